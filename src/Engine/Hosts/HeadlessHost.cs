@@ -1,0 +1,50 @@
+namespace Engine;
+
+/// <summary>Runs the real loop without a window on a fixed clock with scripted input; a new host starts a fresh engine.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Resets the engine and sets up the fixed clock (60 frames per second by default).</summary>
+    public HeadlessHost(float framesPerSecond = 60f, bool playing = true)
+    {
+        EngineRuntime.Reset();
+        FrameDelta = 1f / framesPerSecond;
+        Application.IsPlaying = playing;
+        Input.Source = InputScript;
+    }
+
+    /// <summary>Seconds each frame advances the clock.</summary>
+    public float FrameDelta { get; set; }
+
+    /// <summary>The input the next frames see; change it between frames.</summary>
+    public InputScript InputScript { get; } = new();
+
+    /// <summary>Runs one frame, or <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) EngineLoop.RunFrame(FrameDelta);
+    }
+
+    /// <summary>Runs frames until the condition holds after a frame, or the limit is reached; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            EngineLoop.RunFrame(FrameDelta);
+            if (condition()) return true;
+            if (Application.QuitRequested) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of the host clock.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    /// <summary>Delivers the quit notice and steps, as closing the window would.</summary>
+    public void Quit() => Application.NotifyQuit();
+
+    public void Pause(bool paused) => Application.NotifyPause(paused);
+
+    public void Focus(bool focused) => Application.NotifyFocus(focused);
+
+    public void LowMemory() => Application.NotifyLowMemory();
+}

@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>The per-process engine state: every live object, and the reset that gives each test a fresh engine.</summary>
+public static class EngineRuntime
+{
+    private static readonly HashSet<EngineObject> live = new();
+
+    internal static void Register(EngineObject obj) => live.Add(obj);
+
+    internal static void Unregister(EngineObject obj) => live.Remove(obj);
+
+    internal static int LiveCount => live.Count;
+
+    internal static List<T> AllOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in live)
+            if (o is T t) list.Add(t);
+        list.Sort(static (a, b) => ((EngineObject)(object)a).InstanceId.CompareTo(((EngineObject)(object)b).InstanceId));
+        return list;
+    }
+
+    /// <summary>Forgets every object, scene, routine, invoke, clock and input state, without running any step.</summary>
+    public static void Reset()
+    {
+        foreach (var o in live.ToArray()) o.MarkDestroyed();
+        live.Clear();
+        Activation.Reset();
+        EngineLoop.Reset();
+        Routines.Reset();
+        Invokes.Reset();
+        SceneManager.Reset();
+        EngineSystems.ResetAll();
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        Screen.Reset();
+        EngineLog.Reset();
+    }
+}

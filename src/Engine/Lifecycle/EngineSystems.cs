@@ -1,0 +1,62 @@
+namespace Engine;
+
+/// <summary>A part of the engine with state of its own that the test fixture resets.</summary>
+internal interface IEngineSystem
+{
+    void Reset();
+}
+
+/// <summary>A physics world: syncs moved transforms, steps, writes poses back and delivers its contact callbacks.</summary>
+internal interface IPhysicsSystem : IEngineSystem
+{
+    void Step(float fixedDeltaTime);
+}
+
+/// <summary>A package updated once a frame after the delayed invokes (tweens, delayed calls).</summary>
+internal interface IPackageSystem : IEngineSystem
+{
+    void Update();
+}
+
+/// <summary>Routes pointer input to the UI before any frame step.</summary>
+internal interface IPointerDispatchSystem : IEngineSystem
+{
+    void Dispatch();
+}
+
+/// <summary>The engine's parts that the loop calls at fixed phases, in a fixed order.</summary>
+internal static class EngineSystems
+{
+    // Each area adds its system here, so the phase order is visible in one place.
+    private static readonly IPhysicsSystem[] physics = [];
+    private static readonly IPackageSystem[] packages = [];
+    private static readonly IPointerDispatchSystem[] pointer = [];
+    private static readonly IEngineSystem[] others = [];
+
+    internal static void StepPhysics(float dt)
+    {
+        foreach (var p in physics) p.Step(dt);
+    }
+
+    internal static void UpdatePackages()
+    {
+        foreach (var p in packages)
+        {
+            try { p.Update(); }
+            catch (Exception e) { EngineLog.Exception(e, null); }
+        }
+    }
+
+    internal static void DispatchPointer()
+    {
+        foreach (var p in pointer) p.Dispatch();
+    }
+
+    internal static void ResetAll()
+    {
+        foreach (var p in physics) p.Reset();
+        foreach (var p in packages) p.Reset();
+        foreach (var p in pointer) p.Reset();
+        foreach (var p in others) p.Reset();
+    }
+}

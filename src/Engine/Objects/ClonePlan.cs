@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>How one type's stored fields are copied; made once per type.</summary>
+internal sealed class ClonePlan
+{
+    private static readonly Dictionary<Type, ClonePlan> plans = new();
+
+    private readonly FieldInfo[] fields;
+    private readonly bool[] shallow;
+
+    private ClonePlan(Type type)
+    {
+        var list = new List<FieldInfo>();
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            var declared = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var f in declared)
+                if (IsStored(f)) list.Add(f);
+        }
+        fields = list.ToArray();
+        shallow = fields.Select(f => IsShallow(f.FieldType)).ToArray();
+    }
+
+    internal static ClonePlan Of(Type type)
+    {
+        if (!plans.TryGetValue(type, out var plan)) plans[type] = plan = new ClonePlan(type);
+        return plan;
+    }
+
+    /// <summary>Public fields and fields marked serialized; never read-only, delegate or opted-out fields.</summary>
+    internal static bool IsStored(FieldInfo f)
+    {
+        if (f.IsInitOnly || f.IsLiteral || typeof(Delegate).IsAssignableFrom(f.FieldType)) return false;
+        if (f.IsDefined(typeof(NotSerializedAttribute)) || f.IsDefined(typeof(NonSerializedAttribute))) return false;
+        if (f.IsDefined(typeof(CompilerGeneratedAttribute))) return f.IsDefined(typeof(SerializedAttribute));
+        return f.IsPublic || f.IsDefined(typeof(SerializedAttribute));
+    }
+
+    private static bool IsShallow(Type t) =>
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)
+        || (t.IsValueType && !ContainsReferences(t));
+
+    private static bool ContainsReferences(Type t) => RuntimeHelpersContainsReferences(t);
+
+    private static bool RuntimeHelpersContainsReferences(Type t) =>
+        (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
+            .MakeGenericMethod(t).Invoke(null, null)!;
+
+    internal void Copy(object source, object target, CloneMap map)
+    {
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var value = fields[i].GetValue(source);
+            fields[i].SetValue(target, shallow[i] ? value : CopyValue(value, map));
+        }
+    }
+
+    /// <summary>Engine objects are remapped, collections and plain records deep-copied, everything else kept.</summary>
+    internal static object? CopyValue(object? value, CloneMap map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject eo: return map.Remap(eo);
+            case string: return value;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum) return value;
+        if (map.Records.TryGetValue(value, out var done)) return done;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            map.Records[value] = copy;
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && value is IList list && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            map.Records[value] = copy;
+            foreach (var item in list) copy.Add(CopyValue(item, map));
+            return copy;
+        }
+        if (type.IsGenericType && value is IDictionary dict && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            map.Records[value] = copy;
+            foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+            return copy;
+        }
+        if (!IsRecord(type)) return value;
+        var record = type.IsValueType ? Activator.CreateInstance(type)! : New(type);
+        if (!type.IsValueType) map.Records[value] = record;
+        Of(type).Copy(value, record, map);
+        return record;
+    }
+
+    // Records are our own plain types; runtime and library types are shared, not copied.
+    private static bool IsRecord(Type type) =>
+        !typeof(Delegate).IsAssignableFrom(type) && !typeof(MemberInfo).IsAssignableFrom(type)
+        && type.Assembly != typeof(object).Assembly && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
+
+    internal static object New(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+            ? ctor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
+}

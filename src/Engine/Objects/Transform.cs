@@ -1,0 +1,307 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Keeps a scene object's pose relative to its parent and its place among its siblings.</summary>
+public class Transform : Component
+{
+    // Children in sibling order; the engine's searches walk them in this order.
+    private readonly List<Transform> children = new();
+
+    [Serialized] private Vector3 localPosition;
+    [Serialized] private Quaternion localRotation = Quaternion.Identity;
+    [Serialized] private Vector3 localScale = Vector3.One;
+
+    /// <summary>Grows on every pose or parent change anywhere; lets physics skip syncing when nothing moved.</summary>
+    internal static int Epoch;
+
+    public Transform? Parent { get; private set; }
+
+    internal List<Transform> ChildList => children;
+
+    public int ChildCount => children.Count;
+
+    /// <summary>Set on every pose change; cleared by whoever reads it.</summary>
+    public bool HasChanged { get; set; }
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Lets <c>foreach</c> walk the children without allocating.</summary>
+    public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+
+    // ---- local pose ----
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Changed(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Changed(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Changed(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => QuaternionMath.ToEuler(localRotation);
+        set => LocalRotation = QuaternionMath.Euler(value);
+    }
+
+    // ---- world pose ----
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => QuaternionMath.ToEuler(Rotation);
+        set => Rotation = QuaternionMath.Euler(value);
+    }
+
+    /// <summary>The product of the scales up the hierarchy, ignoring rotation skew.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Right
+    {
+        get => QuaternionMath.Rotate(Rotation, Vector3.UnitX);
+        set => Rotation = QuaternionMath.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 Up
+    {
+        get => QuaternionMath.Rotate(Rotation, Vector3.UnitY);
+        set => Rotation = QuaternionMath.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Vector3 Forward
+    {
+        get => QuaternionMath.Rotate(Rotation, Vector3.UnitZ);
+        set => Rotation = QuaternionMath.LookRotation(value, Vector3.UnitY);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        Changed();
+    }
+
+    public void GetPositionAndRotation(out Vector3 position, out Quaternion rotation)
+    {
+        position = Position;
+        rotation = Rotation;
+    }
+
+    /// <summary>Column-free matrix in the row-vector convention of System.Numerics: a point times it gives the world point.</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(QuaternionMath.Safe(localRotation)) * Matrix4x4.CreateTranslation(localPosition);
+            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    // ---- point and direction transforms ----
+
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            point = QuaternionMath.Rotate(t.localRotation, t.localScale * point) + t.localPosition;
+        return point;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        if (Parent is not null) point = Parent.InverseTransformPoint(point);
+        return DivideSafe(QuaternionMath.Rotate(Quaternion.Conjugate(localRotation), point - localPosition), localScale);
+    }
+
+    /// <summary>Rotates a direction into world space; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => QuaternionMath.Rotate(Rotation, direction);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => QuaternionMath.Rotate(Quaternion.Conjugate(Rotation), direction);
+
+    /// <summary>Rotates and scales a vector into world space; position does not apply.</summary>
+    public Vector3 TransformVector(Vector3 vector)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            vector = QuaternionMath.Rotate(t.localRotation, t.localScale * vector);
+        return vector;
+    }
+
+    public Vector3 InverseTransformVector(Vector3 vector)
+    {
+        if (Parent is not null) vector = Parent.InverseTransformVector(vector);
+        return DivideSafe(QuaternionMath.Rotate(Quaternion.Conjugate(localRotation), vector), localScale);
+    }
+
+    private static Vector3 DivideSafe(Vector3 v, Vector3 s) =>
+        new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);
+
+    // ---- moving ----
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
+        Position += relativeTo == Space.World ? translation : TransformDirection(translation);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = QuaternionMath.Euler(eulers);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) axis = TransformDirection(axis);
+        Rotation = QuaternionMath.AngleAxis(angle, axis) * Rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = QuaternionMath.AngleAxis(angle, axis);
+        Position = point + QuaternionMath.Rotate(q, Position - point);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var dir = worldPosition - Position;
+        if (dir.LengthSquared() < 1e-10f) return;
+        Rotation = QuaternionMath.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    // ---- hierarchy ----
+
+    /// <summary>Parents keeping the world pose.</summary>
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        ThrowIfDestroyed();
+        if (ReferenceEquals(parent, Parent)) return;
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            EngineLog.Error($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.", this);
+            return;
+        }
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = Position;
+            worldRot = Rotation;
+            worldScale = LossyScale;
+        }
+        var scene = SceneObject.Scene;
+        if (Parent is null) SceneObject.LeaveRoots();
+        else Parent.children.Remove(this);
+        Parent = parent;
+        if (parent is null) SceneObject.BecomeRoot(scene);
+        else parent.children.Add(this);
+        if (worldPositionStays)
+        {
+            localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
+            localRotation = parent is null ? worldRot : Quaternion.Conjugate(parent.Rotation) * worldRot;
+            localScale = parent is null ? worldScale : DivideSafe(worldScale, parent.LossyScale);
+        }
+        Changed();
+        Activation.Refresh(SceneObject);
+    }
+
+    public bool IsChildOf(Transform parent)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, parent)) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => Parent is null ? SceneObject.OwnScene.RootIndexOf(SceneObject) : Parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) { SceneObject.OwnScene.MoveRoot(SceneObject, index); return; }
+        var list = Parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a descendant by a path of names ("a/b").</summary>
+    public Transform? Find(string nameOrPath)
+    {
+        var t = this;
+        foreach (var part in nameOrPath.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in t.children)
+                if (child.Name == part) { next = child; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null);
+    }
+
+    internal void AttachUnder(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+    }
+
+    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+
+    internal void ClearParentForDestroy() => Parent = null;
+
+    private void Changed()
+    {
+        HasChanged = true;
+        Epoch++;
+    }
+}

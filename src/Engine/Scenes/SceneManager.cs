@@ -1,0 +1,190 @@
+namespace Engine;
+
+/// <summary>The loaded scenes in load order, the active scene, loads and unloads (carried out at the end of a frame).</summary>
+public static class SceneManager
+{
+    private static readonly List<Scene> loaded = new();
+    private static readonly List<Pending> pending = new();
+    private static Scene? active;
+    private static Scene? building;
+
+    private sealed record Pending(AsyncOperation Operation, int BuildIndex, LoadSceneMode Mode, Scene? Unload);
+
+    /// <summary>Objects kept across loads live here; searched after the loaded scenes.</summary>
+    public static Scene PersistentScene { get; private set; } = NewPersistent();
+
+    /// <summary>Templates live here: outside every scene, never woken.</summary>
+    internal static Scene TemplateScene { get; private set; } = new("", "", -1, SceneKind.Template);
+
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public static event Action<Scene>? SceneUnloaded;
+
+    public static event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public static int SceneCount => loaded.Count;
+
+    public static Scene GetSceneAt(int index) => loaded[index];
+
+    internal static List<Scene> Loaded => loaded;
+
+    public static Scene GetActiveScene() => active ??= EnsureDefaultScene();
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.IsPersistent || !loaded.Contains(scene)) return false;
+        var previous = GetActiveScene();
+        active = scene;
+        if (!ReferenceEquals(previous, scene)) ActiveSceneChanged?.Invoke(previous, scene);
+        return true;
+    }
+
+    public static Scene? GetSceneByName(string name) => loaded.Find(s => s.Name == name);
+
+    public static Scene? GetSceneByPath(string path) => loaded.Find(s => s.Path == path);
+
+    public static Scene? GetSceneByBuildIndex(int index) => loaded.Find(s => s.BuildIndex == index);
+
+    internal static Scene SceneForNewObjects => building ?? GetActiveScene();
+
+    /// <summary>Loads a registered scene at the end of this frame.</summary>
+    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode);
+
+    public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(buildIndex, mode);
+
+    public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        int index = SceneRegistry.IndexOf(name);
+        if (index < 0)
+        {
+            EngineLog.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            var failed = new AsyncOperation();
+            failed.Complete();
+            return failed;
+        }
+        return LoadSceneAsync(index, mode);
+    }
+
+    public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new AsyncOperation();
+        if (buildIndex < 0 || buildIndex >= SceneRegistry.Count)
+        {
+            EngineLog.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been registered.");
+            op.Complete();
+            return op;
+        }
+        pending.Add(new Pending(op, buildIndex, mode, null));
+        return op;
+    }
+
+    public static AsyncOperation UnloadSceneAsync(string name)
+    {
+        var scene = GetSceneByName(name);
+        if (scene is null)
+        {
+            EngineLog.Error($"Scene '{name}' is not loaded.");
+            var failed = new AsyncOperation();
+            failed.Complete();
+            return failed;
+        }
+        return UnloadSceneAsync(scene);
+    }
+
+    public static AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new AsyncOperation();
+        pending.Add(new Pending(op, -1, LoadSceneMode.Additive, scene));
+        return op;
+    }
+
+    /// <summary>Builds a registered scene now: for hosts before the first frame, and for tests.</summary>
+    public static Scene LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        int index = SceneRegistry.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"Scene '{name}' has not been registered.", nameof(name));
+        return Load(index, mode);
+    }
+
+    /// <summary>Carries out the queued loads and unloads, in order; a load held at 0.9 holds those after it.</summary>
+    internal static void ProcessPending()
+    {
+        while (pending.Count > 0)
+        {
+            var p = pending[0];
+            if (p.Unload is null && !p.Operation.AllowSceneActivation)
+            {
+                p.Operation.Progress = 0.9f;
+                return;
+            }
+            pending.RemoveAt(0);
+            if (p.Unload is not null) Unload(p.Unload);
+            else Load(p.BuildIndex, p.Mode);
+            p.Operation.Complete();
+        }
+    }
+
+    private static Scene Load(int buildIndex, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in loaded.ToArray()) Unload(s, force: true);
+        }
+        string name = SceneRegistry.NameAt(buildIndex);
+        var scene = new Scene(name, "Scenes/" + name, buildIndex, SceneKind.Regular);
+        loaded.Add(scene);
+        if (mode == LoadSceneMode.Single || active is null) active = scene;
+        var previousBuilding = building;
+        building = scene;
+        Activation.BeginDeferred();
+        try { SceneRegistry.BuilderAt(buildIndex)(scene); }
+        catch (Exception e) { EngineLog.Exception(e); }
+        finally
+        {
+            building = previousBuilding;
+            Activation.EndDeferred();
+        }
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    private static void Unload(Scene scene, bool force = false)
+    {
+        if (!loaded.Contains(scene)) return;
+        if (!force && loaded.Count == 1)
+        {
+            EngineLog.Error($"Unloading the last loaded scene '{scene.Name}' is not supported.");
+            return;
+        }
+        foreach (var root in scene.Roots.ToArray())
+            if (!root.IsDestroyed) root.DestroyNow();
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (ReferenceEquals(active, scene)) active = loaded.Count > 0 ? loaded[0] : null;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    private static Scene EnsureDefaultScene()
+    {
+        if (loaded.Count > 0) return loaded[0];
+        var scene = new Scene("Untitled", "", -1, SceneKind.Regular);
+        loaded.Add(scene);
+        return scene;
+    }
+
+    private static Scene NewPersistent() => new("KeptAcrossLoads", "", -1, SceneKind.Persistent);
+
+    // The runtime marks every object destroyed without steps; this only forgets the scenes.
+    internal static void Reset()
+    {
+        loaded.Clear();
+        pending.Clear();
+        active = null;
+        building = null;
+        PersistentScene = NewPersistent();
+        TemplateScene = new Scene("", "", -1, SceneKind.Template);
+        SceneLoaded = null;
+        SceneUnloaded = null;
+        ActiveSceneChanged = null;
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>Base of engine tests: a fresh engine on the headless host, and an empty journal.</summary>
+public abstract class EngineTest
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<string> Log = new();
+
+    protected EngineTest()
+    {
+        Host = new HeadlessHost();
+        Recorder.Journal.Clear();
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageLogged += (type, text, _) => Log.Add($"{type}: {text}");
+    }
+
+    protected static List<string> Journal => Recorder.Journal;
+
+    /// <summary>Builds a scene through the registry, so its objects wake after the builder has set them up.</summary>
+    protected static Scene Build(Action build, string name = "Test", LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        SceneRegistry.Register(name, _ => build());
+        return SceneManager.LoadSceneNow(name, mode);
+    }
+
+    protected static T Add<T>(string name, string label, Transform? parent = null) where T : Recorder, new()
+    {
+        var so = new SceneObject(name);
+        if (parent is not null) so.Transform.SetParent(parent, false);
+        var r = so.AddComponent<T>();
+        r.label = label;
+        return r;
+    }
+}
