@@ -36,5 +36,7 @@ public static class EngineRuntime
         Application.Reset();
         Screen.Reset();
         EngineLog.Reset();
+        EngineRandom.Reset();
+        LayerMask.ResetNames();
     }
 }
