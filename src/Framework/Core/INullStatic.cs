@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Tarvik;
+
+/// <summary>The framework's null test: a destroyed engine object counts as null.</summary>
+public static class INullStatic
+{
+    public static bool IsNull(object? obj) => EngineObject.IsNull(obj);
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Tarvik;
+
+/// <summary>Base of the framework's data assets (settings, ids, storages).</summary>
+public abstract class TarvikDataAsset : EngineObject, INull
+{
+}

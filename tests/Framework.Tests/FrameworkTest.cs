@@ -1,0 +1,29 @@
+using System.Globalization;
+using Engine;
+
+namespace Framework.Tests;
+
+/// <summary>Base of framework tests: a fresh engine on the headless host, the invariant culture, and the engine's log lines in <see cref="Lines"/>.</summary>
+public abstract class FrameworkTest : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<(LogType Type, string Text, EngineObject? Context)> Lines = new();
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
+    protected FrameworkTest()
+    {
+        Host = new HeadlessHost();
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageLogged += (type, text, context) => Lines.Add((type, text, context));
+    }
+
+    /// <summary>The text of each logged line, prefixed by its engine log type.</summary>
+    protected IEnumerable<string> Texts => Lines.Select(l => $"{l.Type}: {l.Text}");
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = culture;
+        GC.SuppressFinalize(this);
+    }
+}
