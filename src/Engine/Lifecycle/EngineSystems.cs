@@ -31,7 +31,7 @@ internal static class EngineSystems
     private static readonly IPhysicsSystem[] physics = [];
     private static readonly IPackageSystem[] packages = [];
     private static readonly IPointerDispatchSystem[] pointer = [];
-    private static readonly IEngineSystem[] others = [];
+    private static readonly IEngineSystem[] others = [new RenderingSystem()];
 
     internal static void StepPhysics(float dt)
     {
