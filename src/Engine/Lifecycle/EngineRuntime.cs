@@ -11,6 +11,14 @@ public static class EngineRuntime
 
     internal static int LiveCount => live.Count;
 
+    /// <summary>The live object with this instance id, or null; a walk over every object, for the rare reader of stored references.</summary>
+    internal static EngineObject? FindLive(int instanceId)
+    {
+        foreach (var o in live)
+            if (o.InstanceId == instanceId) return o;
+        return null;
+    }
+
     internal static List<T> AllOfType<T>() where T : class
     {
         var list = new List<T>();

@@ -8,8 +8,8 @@ public sealed class AnimationCurve
 {
     private static readonly Comparison<Keyframe> ByTime = static (a, b) => a.Time.CompareTo(b.Time);
 
-    // Always sorted by time; Evaluate relies on it.
-    private Keyframe[] keys;
+    // Always sorted by time; Evaluate relies on it. Stored, so that a clone keeps the keys.
+    [Serialized] private Keyframe[] keys;
 
     public AnimationCurve(params ReadOnlySpan<Keyframe> keys)
     {

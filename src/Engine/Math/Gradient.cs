@@ -9,10 +9,11 @@ public sealed class Gradient
     private static readonly Comparison<GradientColorKey> ColorKeysByTime = static (a, b) => a.Time.CompareTo(b.Time);
     private static readonly Comparison<GradientAlphaKey> AlphaKeysByTime = static (a, b) => a.Time.CompareTo(b.Time);
 
-    // Both always sorted by time; Evaluate relies on it.
-    private GradientColorKey[] colorKeys = [new(Color.White, 0f), new(Color.White, 1f)];
-    private GradientAlphaKey[] alphaKeys = [new(1f, 0f), new(1f, 1f)];
+    // Both always sorted by time; Evaluate relies on it. Stored, so that a clone keeps the keys.
+    [Serialized] private GradientColorKey[] colorKeys = [new(Color.White, 0f), new(Color.White, 1f)];
+    [Serialized] private GradientAlphaKey[] alphaKeys = [new(1f, 0f), new(1f, 1f)];
 
+    [field: Serialized]
     public GradientMode Mode { get; set; }
 
     /// <summary>A copy of the colour keys in time order; setting replaces them (sorted by time).</summary>

@@ -97,6 +97,7 @@ internal static class Cloner
         map.Objects[original] = copy;
         ClonePlan.Of(original.GetType()).Copy(original, copy, map);
         copy.Name = original.Name + "(Clone)";
+        (copy as DataAsset)?.NotifyLoaded();
         return copy;
     }
 }
