@@ -2,8 +2,8 @@ using Engine;
 
 namespace Engine.Tests;
 
-/// <summary>Base of engine tests: a fresh engine on the headless host, and an empty journal.</summary>
-public abstract class EngineTest
+/// <summary>Base of engine tests: a fresh engine on the headless host (with a data folder of its own, removed afterwards), and an empty journal.</summary>
+public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessHost Host;
     protected readonly List<string> Log = new();
@@ -17,6 +17,13 @@ public abstract class EngineTest
     }
 
     protected static List<string> Journal => Recorder.Journal;
+
+    public virtual void Dispose()
+    {
+        EngineLog.CloseFile();
+        if (Directory.Exists(Host.DataDirectory)) Directory.Delete(Host.DataDirectory, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>Builds a scene through the registry, so its objects wake after the builder has set them up.</summary>
     protected static Scene Build(Action build, string name = "Test", LoadSceneMode mode = LoadSceneMode.Single)

@@ -3,14 +3,22 @@ namespace Engine;
 /// <summary>Runs the real loop without a window on a fixed clock with scripted input; a new host starts a fresh engine.</summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Resets the engine and sets up the fixed clock (60 frames per second by default).</summary>
-    public HeadlessHost(float framesPerSecond = 60f, bool playing = true)
+    /// <summary>
+    /// Resets the engine and sets up the fixed clock (60 frames per second by default). The user's data folder is
+    /// <paramref name="dataDirectory"/>, or else a fresh temporary folder, so that a headless run never touches the player's data.
+    /// </summary>
+    public HeadlessHost(float framesPerSecond = 60f, bool playing = true, string? dataDirectory = null)
     {
         EngineRuntime.Reset();
         FrameDelta = 1f / framesPerSecond;
         Application.IsPlaying = playing;
         Input.Source = InputScript;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "crumbs-headless", Guid.NewGuid().ToString("N"));
+        Application.PersistentDataPath = DataDirectory;
     }
+
+    /// <summary>The user's data folder of this run (made only when something is written there).</summary>
+    public string DataDirectory { get; }
 
     /// <summary>Seconds each frame advances the clock.</summary>
     public float FrameDelta { get; set; }

@@ -46,5 +46,6 @@ public static class EngineRuntime
         EngineLog.Reset();
         EngineRandom.Reset();
         LayerMask.ResetNames();
+        PlayerPreferences.Reset();
     }
 }
