@@ -29,7 +29,7 @@ internal static class EngineSystems
 {
     // Each area adds its system here, so the phase order is visible in one place.
     private static readonly IPhysicsSystem[] physics = [];
-    private static readonly IPackageSystem[] packages = [];
+    private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System];
     private static readonly IPointerDispatchSystem[] pointer = [];
     private static readonly IEngineSystem[] others = [new RenderingSystem()];
 
