@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Tarvik;
 
 namespace Framework.Tests;
 
@@ -16,7 +17,19 @@ public abstract class FrameworkTest : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLogged += (type, text, context) => Lines.Add((type, text, context));
+        TarvikStartup.Run();
     }
+
+    /// <summary>Builds a scene through the registry, so its objects wake after the builder has set them up.</summary>
+    protected static Scene Build(Action build, string name = "Test", LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        SceneRegistry.Register(name, _ => build());
+        return SceneManager.LoadSceneNow(name, mode);
+    }
+
+    /// <summary>The logged lines of one engine log type that contain <paramref name="part"/>.</summary>
+    protected List<string> LinesWith(LogType type, string part) =>
+        Lines.Where(l => l.Type == type && l.Text.Contains(part, StringComparison.Ordinal)).Select(l => l.Text).ToList();
 
     /// <summary>The text of each logged line, prefixed by its engine log type.</summary>
     protected IEnumerable<string> Texts => Lines.Select(l => $"{l.Type}: {l.Text}");

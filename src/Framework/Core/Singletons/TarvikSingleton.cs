@@ -1,0 +1,92 @@
+using Engine;
+using Tarvik.EngineHelpers;
+
+namespace Tarvik;
+
+/// <summary>A scene component with one live instance per class, reached through <see cref="Instance"/>, found lazily and guarded against duplicates.</summary>
+public abstract class TarvikSingleton<T> : TarvikComponent<T> where T : TarvikSingleton<T>
+{
+    public bool autoDestroyIfIsDuplicate = true;
+    public bool logEnabled = true;
+
+    private bool isDestroyedDuplicate;
+    private bool sceneLoadedHooked;
+
+    [ClearOnReload]
+    protected static T? instance;
+
+    /// <summary>True when this instance destroyed itself as a duplicate.</summary>
+    public bool IsDestroyedDuplicate => isDestroyedDuplicate;
+
+    /// <summary>The instance, found when none is recorded and initialized before it is returned; null (with an error) when none exists.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (INullStatic.IsNull(instance)) TryFindInstance();
+            if (INullStatic.IsNull(instance))
+            {
+                Log.Error("An instance of " + typeof(T).FullName + " is needed in the scene, but there is none.");
+                return null;
+            }
+            instance!.Initialize();
+            return instance;
+        }
+    }
+
+    /// <inheritdoc cref="Instance"/>
+    public static T? I => Instance;
+
+    /// <summary>Whether an instance is alive (searching when none is recorded); neither initializes nor logs.</summary>
+    public static bool InstanceExists
+    {
+        get
+        {
+            if (INullStatic.IsNull(instance)) TryFindInstance();
+            return !INullStatic.IsNull(instance);
+        }
+    }
+
+    /// <summary>The first active object of the class, else the first one anywhere in the loaded scenes, inactive ones included.</summary>
+    public static void TryFindInstance() =>
+        instance = EngineObject.FindObjectOfType<T>() ?? (T?)EngineUtil.FindObjectOfType(typeof(T), true);
+
+    protected override void OnInitialize()
+    {
+        if (!Application.IsPlaying) return;
+        if (!INullStatic.IsNull(instance) && !ReferenceEquals(instance, this))
+        {
+            if (autoDestroyIfIsDuplicate)
+            {
+                if (logEnabled) Log.Warning(string.Format("Duplicated TarvikSingleton {0}, SELF DESTRUCTION", typeof(T).FullName));
+                isDestroyedDuplicate = true;
+                this.DestroySceneObject(true);
+                return;
+            }
+            if (logEnabled) Log.Error(string.Format("Duplicated TarvikSingleton {0}", typeof(T).FullName));
+        }
+        instance = (T)this;
+        Injector.Inject((T)this);
+        if (!sceneLoadedHooked)
+        {
+            SceneManager.SceneLoaded += OnSceneLoaded;
+            sceneLoadedHooked = true;
+        }
+        base.OnInitialize();
+        if (logEnabled) Log.App("'" + Name + "'(" + GetType().Name + ") OnInitialize");
+    }
+
+    /// <summary>Refreshes the injected fields after every scene load.</summary>
+    protected virtual void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Injector.Inject((T)this);
+
+    protected override void OnDestroyed()
+    {
+        if (!isDestroyedDuplicate) instance = null;
+        if (sceneLoadedHooked)
+        {
+            SceneManager.SceneLoaded -= OnSceneLoaded;
+            sceneLoadedHooked = false;
+        }
+        base.OnDestroyed();
+    }
+}

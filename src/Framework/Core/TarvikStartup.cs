@@ -1,0 +1,42 @@
+using Engine;
+using Tarvik.EngineHelpers;
+
+namespace Tarvik;
+
+/// <summary>The framework's start-up before the first scene: the script order from the order attributes, the engine utilities.</summary>
+public static class TarvikStartup
+{
+    private static List<(Type Type, int Order)>? orders;
+
+    /// <summary>Run by hosts (and test fixtures) on a fresh engine, before the first scene loads.</summary>
+    public static void Run()
+    {
+        foreach (var (type, order) in orders ??= ReadOrders()) ScriptOrder.Set(type, order);
+        EngineUtil.Initialize();
+    }
+
+    private static List<(Type, int)> ReadOrders()
+    {
+        var fixedOrders = new Dictionary<Type, int>();
+        var relative = new Dictionary<Type, (Type Target, int Offset)>();
+        foreach (var t in TarvikAssemblies.AllTypes())
+        {
+            if (!t.IsClass) continue;
+            if (Attribute.GetCustomAttribute(t, typeof(ExecutionOrderAttribute), false) is ExecutionOrderAttribute o) fixedOrders[t] = o.order;
+            else if (Attribute.GetCustomAttribute(t, typeof(ExecuteAfterAttribute), false) is ExecuteAfterAttribute a) relative[t] = (a.targetType, a.orderIncrease);
+            else if (Attribute.GetCustomAttribute(t, typeof(ExecuteBeforeAttribute), false) is ExecuteBeforeAttribute b) relative[t] = (b.targetType, -b.orderDecrease);
+        }
+        var resolved = new Dictionary<Type, int>(fixedOrders);
+        var visiting = new HashSet<Type>();
+        int Resolve(Type t)
+        {
+            if (resolved.TryGetValue(t, out int known)) return known;
+            if (!relative.TryGetValue(t, out var rel) || !visiting.Add(t)) return ScriptOrder.Get(t);
+            int order = Resolve(rel.Target) + rel.Offset;
+            visiting.Remove(t);
+            return resolved[t] = order;
+        }
+        foreach (var t in relative.Keys) Resolve(t);
+        return resolved.Select(kv => (kv.Key, kv.Value)).ToList();
+    }
+}

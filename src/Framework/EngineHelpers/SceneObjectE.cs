@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Tarvik.EngineHelpers;
+
+/// <summary>Helpers called on a scene object: components, children, paths, layers; destruction goes through the destroy guard.</summary>
+public static partial class SceneObjectE
+{
+    public static T? Get<T>(this SceneObject so) where T : class => so.GetComponent<T>();
+
+    public static Component? Get(this SceneObject so, Type type) => so.GetComponent(type);
+
+    public static List<T> GetAll<T>(this SceneObject so) where T : class => so.GetComponents<T>();
+
+    public static bool Has<T>(this SceneObject so) where T : class => so.GetComponent<T>() is not null;
+
+    public static bool Has(this SceneObject so, Type type) => so.GetComponent(type) is not null;
+
+    public static T Add<T>(this SceneObject so) where T : Component, new() => so.AddComponent<T>();
+
+    /// <summary>The existing <typeparamref name="T"/>, else a new one.</summary>
+    public static T AddUnique<T>(this SceneObject so) where T : Component, new() => so.GetComponent<T>() ?? so.AddComponent<T>();
+
+    /// <summary>Adds a component of the type with this name (full or short); null, with a warning, when there is none.</summary>
+    public static Component? AddComponent(this SceneObject so, string typeName)
+    {
+        var type = Type.GetType(typeName) ?? FindComponentType(typeName);
+        if (type is null)
+        {
+            Log.Warning(typeName + " does not exist, scene object path: '" + so.GetHierarchyPath("/") + "'");
+            return null;
+        }
+        return so.AddComponent(type);
+    }
+
+    private static Type? FindComponentType(string typeName)
+    {
+        foreach (var t in TarvikAssemblies.AllTypes())
+            if ((t.FullName == typeName || t.Name == typeName) && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract) return t;
+        return null;
+    }
+
+    /// <summary>The object's components that are, or implement, <typeparamref name="T"/>.</summary>
+    public static IEnumerable<T> GetAllComponentsOrInterfaces<T>(this SceneObject? so)
+    {
+        if (!so || so!.ComponentCount == 0) return new List<T>();
+        return so.GetComponents<Component>().OfType<T>();
+    }
+
+    /// <summary>The same over the object and its active descendants.</summary>
+    public static IEnumerable<T> GetAllComponentsOrInterfacesInChildren<T>(this SceneObject? so)
+    {
+        if (!so || so!.ComponentCount == 0) return new List<T>();
+        return so.GetComponentsInChildren<Component>().OfType<T>();
+    }
+
+    /// <summary>The parent, or the object's own transform for a root.</summary>
+    public static Transform GetCurrentParent(this SceneObject so) => so.Transform.Parent ?? so.Transform.Root;
+
+    public static Vector3 DirectionTo(this SceneObject so, SceneObject to) => VectorMath.Normalize(to.Transform.Position - so.Transform.Position);
+
+    public static Vector3 DirectionTo(this SceneObject so, Component to) => VectorMath.Normalize(to.Transform.Position - so.Transform.Position);
+
+    /// <summary>"path (instance id)", the path joined by "/".</summary>
+    public static string GetGenericDebugInfo(this SceneObject so) => string.Format("{0} ({1})", so.GetHierarchyPath("/"), so.InstanceId);
+
+    public static void Destroy(this SceneObject? so, bool forceImmediate = false) => EngineUtil.Destroy(so, forceImmediate);
+
+    public static void Destroy(IEnumerable<SceneObject?>? sceneObjects, bool forceImmediate = false)
+    {
+        if (sceneObjects is null) return;
+        foreach (var so in sceneObjects) EngineUtil.Destroy(so, forceImmediate);
+    }
+
+    /// <summary>The names from the root down to the object, joined by <paramref name="separator"/>.</summary>
+    public static string GetHierarchyPath(this SceneObject so, string separator = " ")
+    {
+        var names = new List<string>();
+        for (var t = so.Transform; t is not null; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join(separator, names);
+    }
+
+    /// <summary>Parents <paramref name="child"/> under the object; returns the parent.</summary>
+    public static SceneObject AddChild(this SceneObject parent, SceneObject child, bool worldPositionStays = false)
+    {
+        child.Transform.SetParent(parent.Transform, worldPositionStays);
+        return parent;
+    }
+
+    /// <summary>A new object with the components, attached under the parent (when given) keeping its world pose.</summary>
+    public static SceneObject AddChild(this SceneObject? parent, string name, params Type[] components)
+    {
+        var child = new SceneObject(name, components);
+        if (parent) child.Transform.SetParent(parent!.Transform, true);
+        return child;
+    }
+
+    public static SceneObject AddChild(this SceneObject? parent, params Type[] components) => parent.AddChild(CreateSceneObject.DefaultName, components);
+
+    public static T AddChild<T>(this SceneObject? parent, string name) where T : Component =>
+        (T)parent.AddChild(name, typeof(T)).GetComponent(typeof(T))!;
+
+    public static T AddChild<T>(this SceneObject? parent) where T : Component => parent.AddChild<T>(typeof(T).Name);
+
+    /// <summary>True when <paramref name="parent"/> is an ancestor (not the object itself).</summary>
+    public static bool IsParentedBy(this SceneObject so, SceneObject parent)
+    {
+        for (var t = so.Transform.Parent; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.SceneObject, parent)) return true;
+        return false;
+    }
+
+    [GeneratedRegex(@" \(\d+\)")]
+    private static partial Regex NumberSuffix();
+
+    /// <summary>The name without " (Clone)", "(Clone)" and " (n)" suffixes.</summary>
+    public static string GetCleanTemplateNameFromInstanceName(this SceneObject so) =>
+        NumberSuffix().Replace(so.Name.Replace(" (Clone)", "").Replace("(Clone)", ""), "");
+
+    public static string GetLayerName(this SceneObject so) => LayerMask.LayerToName(so.Layer);
+
+    public static int GetLayerMask(this SceneObject so) => 1 << (so.Layer & 31);
+
+    /// <summary>Sets the layer of the object and every descendant, inactive ones included.</summary>
+    public static void SetLayerRecursively(this SceneObject so, int layer)
+    {
+        so.Layer = layer;
+        var t = so.Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetLayerRecursively(layer);
+    }
+
+    /// <summary>Always false: there is no editor.</summary>
+    public static bool IsSelectedInEditor(this SceneObject so) => false;
+
+    public static bool RootIsSelectedInEditor(this SceneObject so) => false;
+}

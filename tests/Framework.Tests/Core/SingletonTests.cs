@@ -1,0 +1,103 @@
+using Engine;
+using Tarvik;
+
+namespace Framework.Tests.Core;
+
+public class SingletonTests : FrameworkTest
+{
+    public class Manager : TarvikSingleton<Manager>
+    {
+        public int initializations;
+
+        protected override void OnInitialize()
+        {
+            base.OnInitialize();
+            initializations++;
+        }
+    }
+
+    public class Missing : TarvikSingleton<Missing> { }
+
+    public class SelfMade : TarvikSingletonAutoInstantiatable<SelfMade> { }
+
+    private const string ManagerName = "Framework.Tests.Core.SingletonTests+Manager";
+
+    [Fact]
+    public void A_duplicate_logs_and_destroys_itself_by_the_end_of_its_initialization()
+    {
+        Manager first = null!, second = null!;
+        Build(() =>
+        {
+            first = new SceneObject("first").AddComponent<Manager>();
+            second = new SceneObject("second").AddComponent<Manager>();
+        });
+        Host.Step();
+        Assert.True(first);
+        Assert.False(second);
+        Assert.True(second.IsDestroyedDuplicate);
+        Assert.Single(LinesWith(LogType.Warning, $"Duplicated TarvikSingleton {ManagerName}, SELF DESTRUCTION"));
+        Assert.Single(LinesWith(LogType.Log, "'first'(Manager) OnInitialize"));
+        Assert.Same(first, Manager.Instance);
+    }
+
+    [Fact]
+    public void Without_self_destruction_the_newcomer_takes_over_until_destroyed()
+    {
+        var first = new SceneObject("first").AddComponent<Manager>();
+        var second = new SceneObject("second").AddComponent<Manager>();
+        second.autoDestroyIfIsDuplicate = false;
+        first.Initialize();
+        second.Initialize();
+        Assert.Single(LinesWith(LogType.Error, $"Duplicated TarvikSingleton {ManagerName}"));
+        Assert.Same(second, Manager.I);
+        // Any non-duplicate going away forgets the recorded instance; the next access finds the survivor.
+        EngineObject.DestroyImmediate(first);
+        Assert.Same(second, Manager.I);
+    }
+
+    [Fact]
+    public void A_missing_instance_logs_on_each_access_while_the_existence_test_stays_quiet()
+    {
+        Assert.False(Missing.InstanceExists);
+        Assert.Empty(Lines);
+        Assert.Null(Missing.Instance);
+        Assert.Null(Missing.I);
+        Assert.Equal(2, LinesWith(LogType.Error, "An instance of Framework.Tests.Core.SingletonTests+Missing is needed in the scene, but there is none.").Count);
+    }
+
+    [Fact]
+    public void An_inactive_instance_is_found_and_initialized_by_the_accessor()
+    {
+        var so = new SceneObject("m");
+        so.SetActive(false);
+        var m = so.AddComponent<Manager>();
+        Assert.True(Manager.InstanceExists);
+        Assert.False(m.Initialized);
+        Assert.Same(m, Manager.Instance);
+        Assert.True(m.Initialized);
+        Assert.Same(m, Manager.Instance);
+        Assert.Equal(1, m.initializations);
+    }
+
+    [Fact]
+    public void The_self_creating_accessor_makes_one_object_that_survives_scene_loads()
+    {
+        var made = SelfMade.I;
+        Assert.NotNull(made);
+        Assert.Same(made, SelfMade.Instance);
+        Assert.Equal("SelfMade", made!.SceneObject.Name);
+        Assert.True(made.Initialized);
+        Build(() => { }, "Other");
+        Assert.True(made);
+        Assert.Same(made, SelfMade.I);
+        Assert.Single(EngineObject.FindObjectsOfType<SelfMade>());
+    }
+
+    [Fact]
+    public void The_self_creating_accessor_creates_nothing_while_not_playing()
+    {
+        new HeadlessHost(playing: false);
+        Assert.Null(SelfMade.I);
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<SelfMade>());
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine;
+using Tarvik.EngineHelpers;
+
+namespace Framework.Tests.EngineHelpers;
+
+public class EngineUtilTests : FrameworkTest
+{
+    public class Part : ScriptBehaviour { }
+
+    [Fact]
+    public void A_touch_device_reads_the_first_finger_and_falls_back_to_the_mouse()
+    {
+        var input = Host.InputScript;
+        input.TouchSupported = true;
+        input.TouchDown(0, new Vector2(10, 20));
+        Host.Step();
+        Assert.True(EngineUtil.PointerJustPressed);
+        Assert.True(EngineUtil.PointerIsPressed);
+        Assert.Equal(new Vector2(10, 20), EngineUtil.PointerPosition);
+        Host.Step();
+        Assert.False(EngineUtil.PointerJustPressed);
+        Assert.True(EngineUtil.PointerIsPressed);
+        input.TouchUp(0, cancelled: true);
+        Host.Step();
+        Assert.False(EngineUtil.PointerJustReleased);
+        Host.Step();
+        input.PressPointer(new Vector2(5, 6));
+        Host.Step();
+        Assert.True(EngineUtil.PointerJustPressed);
+        Assert.Equal(new Vector2(5, 6), EngineUtil.PointerPosition);
+        input.ReleasePointer();
+        Host.Step();
+        Assert.True(EngineUtil.PointerJustReleased);
+        Assert.False(EngineUtil.PointerIsPressed);
+    }
+
+    [Fact]
+    public void Name_search_returns_the_last_match_and_type_search_the_first()
+    {
+        var a = new SceneObject("Twin");
+        var aPart = a.AddComponent<Part>();
+        var b = new SceneObject("holder");
+        var twin2 = new SceneObject("twin");
+        twin2.Transform.SetParent(b.Transform);
+        twin2.AddComponent<Part>();
+        Assert.Same(twin2.Transform, EngineUtil.FindByName("Twin"));
+        Assert.Equal([a.Transform, twin2.Transform], EngineUtil.FindAllByName("twin"));
+        Assert.Same(a.Transform, EngineUtil.FindByName("Twin", ignoreCase: false));
+        Assert.Same(aPart, EngineUtil.FindObjectOfType<Part>());
+        Assert.Same(aPart, EngineUtil.FindObjectOfType(typeof(Part)));
+    }
+
+    [Fact]
+    public void Inactive_objects_are_found_only_when_asked_and_kept_ones_are_searched_last()
+    {
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Part>();
+        EngineObject.KeepAcrossLoads(kept);
+        var off = new SceneObject("off");
+        off.SetActive(false);
+        var child = new SceneObject("child") { Layer = 3 };
+        child.Transform.SetParent(off.Transform);
+        var hidden = child.AddComponent<Part>();
+        Assert.DoesNotContain(EngineUtil.FindAll(_ => true, includeInactive: false), o => o.Name is "off" or "child");
+        Assert.Single(EngineUtil.FindObjectsOfType<Part>(false));
+        Assert.Equal([hidden, kept.GetComponent<Part>()!], EngineUtil.FindObjectsOfType<Part>());
+        Assert.Equal([child], EngineUtil.FindAllByLayer(3));
+        Assert.Equal(2, EngineUtil.FindComponentsOrInterfaces<Part>().Count);
+        Assert.Equal(EngineUtil.GetPersistentScene(), EngineUtil.GetAllScenes()[^1]);
+    }
+
+    [Fact]
+    public void Time_scale_follows_the_cached_defaults_and_never_goes_negative()
+    {
+        EngineUtil.SetTimeScale(0.5f);
+        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.Equal(0.01f, Time.FixedDeltaTime, 6);
+        Assert.Equal(1f / 6f, Time.MaximumDeltaTime, 6);
+        EngineUtil.SetTimeScale(-2f);
+        Assert.Equal(0f, Time.TimeScale);
+        EngineUtil.SetTimeScale(1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.02f, Time.FixedDeltaTime, 6);
+    }
+
+    [Fact]
+    public void The_destroy_guard_does_nothing_while_not_playing_even_when_forced()
+    {
+        var so = new SceneObject("x");
+        Application.IsPlaying = false;
+        EngineUtil.Destroy(so, forceImmediate: true);
+        Assert.True(so);
+        Application.IsPlaying = true;
+        EngineUtil.Destroy(so, forceImmediate: true);
+        Assert.False(so);
+        EngineUtil.Destroy(so);
+    }
+
+    [Fact]
+    public void The_quitting_notice_sets_the_flag()
+    {
+        Assert.False(EngineUtil.AppIsQuiting);
+        Host.Quit();
+        Assert.True(EngineUtil.AppIsQuiting);
+    }
+
+    [Fact]
+    public void Clones_are_placed_then_parented_and_unique_instances_reused()
+    {
+        var template = new SceneObject("T").AddComponent<Part>();
+        var parent = new SceneObject("P").Transform;
+        parent.Position = new Vector3(1, 0, 0);
+        var clone = EngineUtil.InstantiateAsCloneAtRuntimeAndAsTemplateInEditor(template, new Vector3(3, 0, 0), Quaternion.Identity, parent);
+        Assert.NotNull(clone);
+        Assert.Same(parent, clone!.Transform.Parent);
+        Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
+        Assert.Same(template, EngineUtil.InstantiateUnique<Part>("ignored"));
+    }
+}
