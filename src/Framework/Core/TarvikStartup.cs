@@ -3,7 +3,7 @@ using Tarvik.EngineHelpers;
 
 namespace Tarvik;
 
-/// <summary>The framework's start-up before the first scene: the script order from the order attributes, the engine utilities.</summary>
+/// <summary>The framework's start-up before the first scene: the script order from the order attributes, the engine utilities, an empty bus.</summary>
 public static class TarvikStartup
 {
     private static List<(Type Type, int Order)>? orders;
@@ -13,6 +13,8 @@ public static class TarvikStartup
     {
         foreach (var (type, order) in orders ??= ReadOrders()) ScriptOrder.Set(type, order);
         EngineUtil.Initialize();
+        Bus.Clear();
+        BusStatic.EventIdCounter.Reset();
     }
 
     private static List<(Type, int)> ReadOrders()

@@ -172,6 +172,7 @@ public class ComponentBaseTests : FrameworkTest
     [Fact]
     public void Order_attributes_fill_the_script_order_at_start_up()
     {
+        Assert.Equal(-32000, ScriptOrder.Get(typeof(Bus)));
         Assert.Equal(-40, ScriptOrder.Get(typeof(AfterEarly)));
         Assert.Equal(-60, ScriptOrder.Get(typeof(BeforeEarly)));
         Build(() =>

@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>The application gained focus.</summary>
+public class AppGotFocusEvent : AbstractBusEvent
+{
+}

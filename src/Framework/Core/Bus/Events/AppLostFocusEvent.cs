@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>The application lost focus.</summary>
+public class AppLostFocusEvent : AbstractBusEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>The application paused.</summary>
+public class AppPauseEvent : AbstractBusEvent
+{
+}

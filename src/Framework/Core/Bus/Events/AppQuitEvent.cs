@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>The application is quitting.</summary>
+public class AppQuitEvent : AbstractBusEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>Groups the framework's event classes.</summary>
+public class BusEvents
+{
+}

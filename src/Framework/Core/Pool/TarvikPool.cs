@@ -1,0 +1,58 @@
+using Engine;
+using Tarvik.EngineHelpers;
+
+namespace Tarvik;
+
+/// <summary>Pools with the usual callbacks: plain items, and template clones whose objects are activated on wake and deactivated on sleep.</summary>
+public static class TarvikPool
+{
+    /// <summary>Plain items made by their parameterless constructor, without callbacks.</summary>
+    public static TarvikPool<T> Create<T>(int initialCount) where T : new() =>
+        new(static () => new T(), null, null, null, initialCount);
+
+    /// <summary>Items from <paramref name="createFunc"/>; killing one does nothing to it.</summary>
+    public static TarvikPool<T> Create<T>(Func<T> createFunc, Action<T>? wakeUpCallback, Action<T>? setToSleepCallback, int initialCount) =>
+        new(createFunc, static _ => { }, wakeUpCallback, setToSleepCallback, initialCount);
+
+    public static TarvikPool<T> Create<T>(T template) where T : Component => Create(template, 0);
+
+    public static TarvikPool<T> Create<T>(T template, int initialCount) where T : Component =>
+        new(() => EngineObject.Instantiate(template), DestroyObject, Activate, Deactivate, initialCount);
+
+    /// <summary>Clones made under <paramref name="parentOnCreate"/>, keeping the template's local pose there.</summary>
+    public static TarvikPool<T> Create<T>(T template, Transform? parentOnCreate, Action<T>? wakeUpCallback, Action<T>? setToSleepCallback, int initialCount) where T : Component =>
+        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, wakeUpCallback, setToSleepCallback, initialCount);
+
+    /// <summary>Sleeping items are moved under <paramref name="parentOnSleep"/> and stay there when woken.</summary>
+    public static TarvikPool<T> Create<T>(T template, Transform? parentOnCreate, Transform parentOnSleep, int initialCount) where T : Component =>
+        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, Activate, item =>
+        {
+            Deactivate(item);
+            item.Transform.SetParent(parentOnSleep);
+        }, initialCount);
+
+    public static TarvikPool<SceneObject> Create(SceneObject template, Transform? parentOnCreate, int initialCount) =>
+        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, Activate, Deactivate, initialCount);
+
+    public static TarvikPool<SceneObject> Create(SceneObject template, Transform? parentOnCreate, Action<SceneObject>? wakeUpCallback,
+        Action<SceneObject>? setToSleepCallback, int initialCount) =>
+        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, wakeUpCallback, setToSleepCallback, initialCount);
+
+    public static TarvikPool<SceneObject> Create(SceneObject template, int initialCount) =>
+        new(() => EngineObject.Instantiate(template), DestroyObject, Activate, Deactivate, initialCount);
+
+    public static TarvikPool<SceneObject> Create(Func<SceneObject> createFunc, int initialCount) =>
+        new(createFunc, DestroyObject, Activate, Deactivate, initialCount);
+
+    private static void DestroyObject<T>(T item) where T : Component => item.DestroySceneObject(false);
+
+    private static void Activate<T>(T item) where T : Component => item.SceneObject.SetActive(true);
+
+    private static void Deactivate<T>(T item) where T : Component => item.SceneObject.SetActive(false);
+
+    private static void DestroyObject(SceneObject item) => EngineObject.Destroy(item);
+
+    private static void Activate(SceneObject item) => item.SetActive(true);
+
+    private static void Deactivate(SceneObject item) => item.SetActive(false);
+}
