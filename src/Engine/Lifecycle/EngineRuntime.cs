@@ -47,5 +47,7 @@ public static class EngineRuntime
         EngineRandom.Reset();
         LayerMask.ResetNames();
         PlayerPreferences.Reset();
+        HapticsLibrary.Reset();
+        PublisherSdk.Reset();
     }
 }

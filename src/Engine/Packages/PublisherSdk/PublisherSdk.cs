@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The publisher SDK, lightweight edition: it records the game-started and game-finished analytics as JSON lines
+/// in <see cref="FileName"/> in the user's data folder. The full edition (ads, consent, cross-promotion) is not
+/// part of this build.
+/// </summary>
+public static class PublisherSdk
+{
+    public const string FileName = "publisher-analytics.jsonl";
+
+    /// <summary>The name of the full edition's cross-promotion canvas; it is never present in this build.</summary>
+    public const string CrossPromoCanvasName = "PublisherCrossPromoCanvas";
+
+    private static bool warnedNotStarted;
+    private static bool warnedUnwritable;
+
+    /// <summary>False: the full edition is absent, so its bridge grants rewarded ads at once.</summary>
+    public static bool HasFullEdition => false;
+
+    /// <summary>Set by a <see cref="PublisherSdkStarter"/> when its scene wakes.</summary>
+    public static bool IsStarted { get; private set; }
+
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>Every record as written to the file; for the debug overlay and tests.</summary>
+    public static event Action<string>? Recorded;
+
+    internal static void Start() => IsStarted = true;
+
+    /// <summary>Reports the start of a playrun of <paramref name="level"/>.</summary>
+    public static void GameStarted(string level) => Write("game_started", level, null, null);
+
+    /// <summary>Reports the end of a playrun of <paramref name="level"/>, completed or not, with the player's score.</summary>
+    public static void GameFinished(bool levelComplete, float score, string level) => Write("game_finished", level, levelComplete, score);
+
+    private static void Write(string name, string level, bool? levelComplete, float? score)
+    {
+        if (!IsStarted && !warnedNotStarted)
+        {
+            warnedNotStarted = true;
+            EngineLog.Warning("PublisherSdk: analytics sent before the SDK was started (no PublisherSdkStarter woke); recording anyway.");
+        }
+        string line = Format(name, level ?? "", levelComplete, score);
+        try
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Analytics never stop the game; say once why they are not being kept.
+            if (!warnedUnwritable)
+            {
+                warnedUnwritable = true;
+                EngineLog.Warning($"PublisherSdk: cannot write {FilePath} ({e.Message}); analytics are not being recorded.");
+            }
+        }
+        Recorded?.Invoke(line);
+    }
+
+    private static string Format(string name, string level, bool? levelComplete, float? score)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            json.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("level", level);
+            if (levelComplete is { } complete) json.WriteBoolean("levelComplete", complete);
+            if (score is { } s)
+            {
+                if (float.IsFinite(s)) json.WriteNumber("score", s);
+                else json.WriteNull("score");
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    internal static void Reset()
+    {
+        IsStarted = false;
+        warnedNotStarted = false;
+        warnedUnwritable = false;
+        Recorded = null;
+    }
+}
