@@ -49,5 +49,6 @@ public static class EngineRuntime
         PlayerPreferences.Reset();
         HapticsLibrary.Reset();
         PublisherSdk.Reset();
+        Resources.Reset();
     }
 }

@@ -21,6 +21,7 @@ internal static class ReferenceResolution
 
     internal static (Kind Kind, string? Path, int Number) Describe(EngineObject value)
     {
+        if (Resources.PathOf(value) is { } path) return (Kind.Path, path, 0);
         if (references is { } list)
         {
             int i = list.IndexOf(value);
@@ -38,8 +39,12 @@ internal static class ReferenceResolution
     internal static EngineObject? Resolve(Type expected, string? path, int? index, int? instanceId)
     {
         EngineObject? found = null;
-        if (path is not null) return null;
-        if (index is { } i)
+        if (path is not null)
+        {
+            found = Resources.Load(path, expected);
+            if (found is null) EngineLog.Warning($"The referenced resource '{path}' ({expected.Name}) was not found.");
+        }
+        else if (index is { } i)
         {
             if (references is { } list && i >= 0 && i < list.Count) found = list[i];
         }

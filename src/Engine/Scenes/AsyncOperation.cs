@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Engine;
 
-/// <summary>Work that completes on a later frame (scene loads and unloads); yieldable in routines and awaitable.</summary>
-public sealed class AsyncOperation
+/// <summary>Work that completes on a later frame (scene loads and unloads, resource loads); yieldable in routines and awaitable.</summary>
+public class AsyncOperation
 {
     private Action? continuations;
 

@@ -106,6 +106,25 @@ public static class SceneManager
         return Load(index, mode);
     }
 
+    /// <summary>Makes a template's root outside every scene and runs its builder; objects the builder makes go there too.</summary>
+    internal static SceneObject BuildTemplate(string name, Action<SceneObject> build)
+    {
+        var previousBuilding = building;
+        building = TemplateScene;
+        try
+        {
+            var root = new SceneObject(name, TemplateScene);
+            try { build(root); }
+            catch
+            {
+                root.DestroyNow();
+                throw;
+            }
+            return root;
+        }
+        finally { building = previousBuilding; }
+    }
+
     /// <summary>Carries out the queued loads and unloads, in order; a load held at 0.9 holds those after it.</summary>
     internal static void ProcessPending()
     {
