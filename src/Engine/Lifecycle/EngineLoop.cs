@@ -60,6 +60,7 @@ internal static class EngineLoop
         Invokes.Pass();
         EngineSystems.UpdatePackages();
         RunSteps(lateFrame, BehaviourTypeInfo.LateFrameBit);
+        EngineSystems.PrepareRender();
         Render?.Invoke();
         Routines.ResumeEndOfFrame();
         RunEndOfFrameActions();

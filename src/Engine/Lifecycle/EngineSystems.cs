@@ -24,14 +24,24 @@ internal interface IPointerDispatchSystem : IEngineSystem
     void Dispatch();
 }
 
+/// <summary>Brings the rendering model up to date after the late frame steps, just before a host draws it.</summary>
+internal interface IRenderSystem : IEngineSystem
+{
+    void PrepareRender();
+}
+
 /// <summary>The engine's parts that the loop calls at fixed phases, in a fixed order.</summary>
 internal static class EngineSystems
 {
     // Each area adds its system here, so the phase order is visible in one place.
     private static readonly IPhysicsSystem[] physics = [];
-    private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System];
+    private static readonly RenderingSystem rendering = new();
+    // Animators run after the tweens, as animation follows the frame's updates.
+    private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System, rendering];
+    // The rendering model also animates once a frame as a package, and is reset there.
+    private static readonly IRenderSystem[] renderers = [rendering];
     private static readonly IPointerDispatchSystem[] pointer = [];
-    private static readonly IEngineSystem[] others = [new RenderingSystem()];
+    private static readonly IEngineSystem[] others = [];
 
     internal static void StepPhysics(float dt)
     {
@@ -43,6 +53,15 @@ internal static class EngineSystems
         foreach (var p in packages)
         {
             try { p.Update(); }
+            catch (Exception e) { EngineLog.Exception(e, null); }
+        }
+    }
+
+    internal static void PrepareRender()
+    {
+        foreach (var r in renderers)
+        {
+            try { r.PrepareRender(); }
             catch (Exception e) { EngineLog.Exception(e, null); }
         }
     }

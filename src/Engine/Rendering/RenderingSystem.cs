@@ -1,10 +1,23 @@
 namespace Engine;
 
-/// <summary>The rendering model's process-wide state, reset with the engine.</summary>
-internal sealed class RenderingSystem : IEngineSystem
+/// <summary>The rendering model in the frame: animators after the delayed invokes, effects and visibility just before drawing.</summary>
+internal sealed class RenderingSystem : IPackageSystem, IRenderSystem
 {
+    public void Update() => RenderingModel.UpdateAnimators(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+    public void PrepareRender()
+    {
+        RenderingModel.UpdateEffects(Time.DeltaTime);
+        RenderingModel.UpdateVisibility();
+    }
+
     public void Reset()
     {
+        RenderingModel.Reset();
         RenderTexture.ResetAll();
+        Shader.ResetAll();
+        SortingLayer.ResetAll();
+        RenderSettings.ResetAll();
+        Gizmos.ResetAll();
     }
 }

@@ -157,4 +157,34 @@ public class TextureTests : EngineTest
     [Fact]
     public void A_sprite_rectangle_outside_its_texture_is_refused() =>
         Assert.Throws<ArgumentException>(() => Sprite.Create(new Texture2D(4, 4), new Rect(2, 2, 4, 4), Vector2.Zero));
+
+    [Fact]
+    public void Blit_scales_the_source_over_the_whole_target_through_the_material_tint()
+    {
+        var source = Quadrants();
+        var rt = new RenderTexture(4, 4, 0);
+        var tint = new Material(Shader.Find("Hidden/BlitQuad")!) { Color = new Color(1, 1, 1, 0.5f) };
+        Graphics.Blit(source, rt, tint);
+        RenderTexture.Active = rt;
+        var read = new Texture2D(4, 4);
+        read.ReadPixels(new Rect(0, 0, 4, 4), 0, 0);
+        Assert.Equal(new Color32(255, 0, 0, 128), read.GetPixel32(0, 0));
+        Assert.Equal(new Color32(0, 0, 255, 128), read.GetPixel32(0, 3));
+
+        var copy = new Texture2D(2, 2);
+        Graphics.CopyTexture(source, copy);
+        Assert.Equal(source.GetPixels32(), copy.GetPixels32());
+        Assert.Throws<ArgumentException>(() => Graphics.CopyTexture(source, rt));
+    }
+
+    [Fact]
+    public void Gizmos_are_recorded_only_while_the_overlay_asks()
+    {
+        Gizmos.DrawLine(Vector3.Zero, Vector3.One);
+        Assert.Empty(Gizmos.Commands);
+        Gizmos.Recording = true;
+        Gizmos.Color = Color.Green;
+        Gizmos.DrawWireSphere(Vector3.UnitX, 2f);
+        Assert.Equal(Color.Green, Assert.Single(Gizmos.Commands).Color);
+    }
 }

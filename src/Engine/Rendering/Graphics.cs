@@ -1,0 +1,40 @@
+namespace Engine;
+
+/// <summary>Copies between textures in memory: blits that scale (through a material's tint), and exact copies.</summary>
+public static class Graphics
+{
+    /// <summary>Draws the source over the whole destination, scaled bilinearly, tinted by the material's colour when one is given.</summary>
+    public static void Blit(Texture source, RenderTexture destination, Material? material = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(destination);
+        Color tint = material is not null && material.HasProperty("_Color") ? material.Color : Color.White;
+        Color32[] from = source.PixelData, to = destination.PixelData;
+        int sw = source.Width, sh = source.Height, dw = destination.Width, dh = destination.Height;
+        for (int y = 0; y < dh; y++)
+        {
+            float fy = Math.Clamp((y + 0.5f) * sh / dh - 0.5f, 0f, sh - 1);
+            int y0 = (int)fy, y1 = Math.Min(y0 + 1, sh - 1);
+            float ty = fy - y0;
+            for (int x = 0; x < dw; x++)
+            {
+                float fx = Math.Clamp((x + 0.5f) * sw / dw - 0.5f, 0f, sw - 1);
+                int x0 = (int)fx, x1 = Math.Min(x0 + 1, sw - 1);
+                float tx = fx - x0;
+                Color bottom = Color.LerpUnclamped(from[y0 * sw + x0], from[y0 * sw + x1], tx);
+                Color top = Color.LerpUnclamped(from[y1 * sw + x0], from[y1 * sw + x1], tx);
+                to[y * dw + x] = Color.LerpUnclamped(bottom, top, ty) * tint;
+            }
+        }
+        destination.Revision++;
+    }
+
+    /// <summary>Copies every pixel; both textures must have the same size.</summary>
+    public static void CopyTexture(Texture source, Texture destination)
+    {
+        if (source.Width != destination.Width || source.Height != destination.Height)
+            throw new ArgumentException($"CopyTexture needs equal sizes, not {source.Width} x {source.Height} and {destination.Width} x {destination.Height}.");
+        Array.Copy(source.PixelData, destination.PixelData, source.PixelData.Length);
+        destination.Revision++;
+    }
+}

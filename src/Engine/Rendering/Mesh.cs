@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Triangle geometry: vertices with normals, texture coordinates and colours, triangles in sub-meshes, and bounds. Getters return copies.</summary>
+public sealed class Mesh : EngineObject
+{
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector2[] uv = [];
+    private Color[] colors = [];
+    private int[][] subMeshes = [[]];
+
+    public Mesh()
+    {
+    }
+
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])vertices.Clone();
+        set
+        {
+            vertices = (Vector3[])(value ?? []).Clone();
+            RecalculateBounds();
+            Revision++;
+        }
+    }
+
+    public int VertexCount => vertices.Length;
+
+    /// <summary>One normal per vertex, or none.</summary>
+    public Vector3[] Normals
+    {
+        get => (Vector3[])normals.Clone();
+        set { normals = CheckPerVertex(value, nameof(Normals)); Revision++; }
+    }
+
+    /// <summary>The first texture-coordinate channel: one per vertex, or none.</summary>
+    public Vector2[] Uv
+    {
+        get => (Vector2[])uv.Clone();
+        set { uv = CheckPerVertex(value, nameof(Uv)); Revision++; }
+    }
+
+    /// <summary>One colour per vertex, or none (drawn white).</summary>
+    public Color[] Colors
+    {
+        get => (Color[])colors.Clone();
+        set { colors = CheckPerVertex(value, nameof(Colors)); Revision++; }
+    }
+
+    public Color32[] Colors32
+    {
+        get => Array.ConvertAll(colors, c => (Color32)c);
+        set => Colors = Array.ConvertAll(value ?? [], c => (Color)c);
+    }
+
+    /// <summary>The triangles of every sub-mesh in order, three indexes each; setting makes one sub-mesh.</summary>
+    public int[] Triangles
+    {
+        get => subMeshes.SelectMany(t => t).ToArray();
+        set
+        {
+            subMeshes = [CheckIndexes(value)];
+            Revision++;
+        }
+    }
+
+    public int SubMeshCount
+    {
+        get => subMeshes.Length;
+        set
+        {
+            int n = Math.Max(1, value);
+            int old = subMeshes.Length;
+            Array.Resize(ref subMeshes, n);
+            for (int i = old; i < n; i++) subMeshes[i] = [];
+            Revision++;
+        }
+    }
+
+    public Bounds Bounds { get; set; }
+
+    /// <summary>Marks the mesh as rebuilt often; drawing then keeps no cached copy.</summary>
+    public bool IsDynamic { get; private set; }
+
+    public bool IsReadable => true;
+
+    /// <summary>Grows whenever the geometry changes; the drawing back end follows it.</summary>
+    internal int Revision { get; private set; }
+
+    internal Vector3[] VertexData => vertices;
+    internal Vector2[] UvData => uv;
+    internal Color[] ColorData => colors;
+    internal int[] SubMeshData(int index) => subMeshes[index];
+
+    public void MarkDynamic() => IsDynamic = true;
+
+    public int[] GetTriangles(int subMesh) => (int[])SubMesh(subMesh).Clone();
+
+    public int[] GetIndices(int subMesh) => GetTriangles(subMesh);
+
+    /// <summary>Sets the triangles of one sub-mesh, growing the sub-mesh count when needed.</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        if (subMesh < 0) throw new ArgumentOutOfRangeException(nameof(subMesh));
+        if (subMesh >= subMeshes.Length) SubMeshCount = subMesh + 1;
+        subMeshes[subMesh] = CheckIndexes(triangles);
+        Revision++;
+    }
+
+    public void SetIndices(int[] indices, int subMesh) => SetTriangles(indices, subMesh);
+
+    public void SetVertices(List<Vector3> list) => Vertices = list.ToArray();
+
+    public void SetNormals(List<Vector3> list) => Normals = list.ToArray();
+
+    public void SetUVs(int channel, List<Vector2> list)
+    {
+        if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Only texture-coordinate channel 0 is kept.");
+        Uv = list.ToArray();
+    }
+
+    public void SetColors(List<Color> list) => Colors = list.ToArray();
+
+    /// <summary>Removes all geometry; one empty sub-mesh remains.</summary>
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        uv = [];
+        colors = [];
+        subMeshes = [[]];
+        Bounds = default;
+        Revision++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var b = new Bounds();
+        b.SetMinMax(min, max);
+        Bounds = b;
+    }
+
+    /// <summary>Per-vertex normals as the normalized sum of the face normals around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        var sum = new Vector3[vertices.Length];
+        foreach (var tris in subMeshes)
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                Vector3 a = vertices[tris[i]], b = vertices[tris[i + 1]], c = vertices[tris[i + 2]];
+                // Front faces wind clockwise as seen from the side they face (left-handed world).
+                Vector3 n = Vector3.Cross(b - a, c - a);
+                sum[tris[i]] += n;
+                sum[tris[i + 1]] += n;
+                sum[tris[i + 2]] += n;
+            }
+        for (int i = 0; i < sum.Length; i++) sum[i] = VectorMath.Normalize(sum[i]);
+        normals = sum;
+        Revision++;
+    }
+
+    private int[] SubMesh(int index) =>
+        (uint)index < (uint)subMeshes.Length ? subMeshes[index] : throw new IndexOutOfRangeException($"The mesh has {subMeshes.Length} sub-meshes, not {index + 1}.");
+
+    private T[] CheckPerVertex<T>(T[]? values, string what)
+    {
+        values ??= [];
+        if (values.Length != 0 && values.Length != vertices.Length)
+            throw new ArgumentException($"Mesh.{what} needs one entry per vertex ({vertices.Length}), got {values.Length}.");
+        return (T[])values.Clone();
+    }
+
+    private int[] CheckIndexes(int[]? indexes)
+    {
+        indexes ??= [];
+        if (indexes.Length % 3 != 0) throw new ArgumentException($"Triangles come in threes; got {indexes.Length} indexes.");
+        foreach (int i in indexes)
+            if ((uint)i >= (uint)vertices.Length)
+                throw new ArgumentException($"Triangle index {i} is out of the {vertices.Length} vertices.");
+        return (int[])indexes.Clone();
+    }
+}

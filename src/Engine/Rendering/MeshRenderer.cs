@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object, sub-mesh i with material slot i (the last slot for the rest).</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public MeshRenderer() : base(BuiltInMaterials.Standard)
+    {
+    }
+
+    internal Mesh? DrawnMesh => SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
+
+    public override Bounds LocalBounds => DrawnMesh?.Bounds ?? default;
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Base of everything drawn: enabled, visibility, world bounds, shared and own materials, sorting layer and order.</summary>
+public abstract class Renderer : Behaviour
+{
+    [Serialized] private Material?[] sharedMaterials;
+    [Serialized] private int sortingLayerId;
+    [Serialized] private int sortingOrder;
+
+    // Per slot: whether the material in it is this renderer's own (made by it, or assigned as its own).
+    private bool[] ownSlots = [];
+    private bool[] madeSlots = [];
+
+    protected Renderer(Material? defaultMaterial) => sharedMaterials = defaultMaterial is null ? [] : [defaultMaterial];
+
+    /// <summary>Seen by at least one camera in the last rendered frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The extent in the object's local space; the world bounds enclose it transformed.</summary>
+    public abstract Bounds LocalBounds { get; }
+
+    /// <summary>The world-space box around what is drawn.</summary>
+    public Bounds Bounds => TransformBounds(LocalBounds, Transform.LocalToWorldMatrix);
+
+    public int SortingLayerID
+    {
+        get => sortingLayerId;
+        set => sortingLayerId = value;
+    }
+
+    public string SortingLayerName
+    {
+        get => SortingLayer.IDToName(sortingLayerId);
+        set => sortingLayerId = SortingLayer.NameToID(value);
+    }
+
+    /// <summary>Order within the sorting layer, lower drawn first; kept in the 16-bit range.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = Math.Clamp(value, short.MinValue, short.MaxValue);
+    }
+
+    /// <summary>The first material slot, shared with every renderer that uses it.</summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
+        set => SetSlot(0, value, own: false);
+    }
+
+    /// <summary>A copy of the material slots; assigning replaces them all.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])sharedMaterials.Clone();
+        set
+        {
+            sharedMaterials = (Material?[])(value ?? []).Clone();
+            ownSlots = new bool[sharedMaterials.Length];
+            madeSlots = new bool[sharedMaterials.Length];
+        }
+    }
+
+    /// <summary>This renderer's own material: on first read the shared one is copied, and the copy is kept.</summary>
+    public Material? Material
+    {
+        get => sharedMaterials.Length > 0 ? OwnAt(0) : null;
+        set => SetSlot(0, value, own: true);
+    }
+
+    /// <summary>Own copies of every slot (made on first read); assigning makes the given materials this renderer's own.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            var result = new Material?[sharedMaterials.Length];
+            for (int i = 0; i < result.Length; i++) result[i] = OwnAt(i);
+            return result;
+        }
+        set
+        {
+            SharedMaterials = value;
+            Array.Fill(ownSlots, true);
+        }
+    }
+
+    /// <summary>Registration index in the rendering model's list; -1 when not drawn.</summary>
+    internal int ModelIndex { get; set; } = -1;
+
+    /// <summary>The material of slot i without copying, for drawing.</summary>
+    internal Material? SlotMaterial(int i) => i < sharedMaterials.Length ? sharedMaterials[i] : null;
+
+    internal int SlotCount => sharedMaterials.Length;
+
+    // Draw-order keys, filled while a camera collects what it sees.
+    internal int SortLayerValue { get; set; }
+
+    internal float SortDepth { get; set; }
+
+    private Material? OwnAt(int i)
+    {
+        GrowFlags();
+        var shared = sharedMaterials[i];
+        if (shared is null || !shared || ownSlots[i]) return shared;
+        var copy = new Material(shared) { Name = shared.Name + " (Instance)" };
+        sharedMaterials[i] = copy;
+        ownSlots[i] = true;
+        madeSlots[i] = true;
+        return copy;
+    }
+
+    private void SetSlot(int i, Material? material, bool own)
+    {
+        if (sharedMaterials.Length <= i) Array.Resize(ref sharedMaterials, i + 1);
+        GrowFlags();
+        sharedMaterials[i] = material;
+        ownSlots[i] = own && material is not null;
+        madeSlots[i] = false;
+    }
+
+    // Clones start with no flags (they are not copied), so a clone makes its own copy on first read.
+    private void GrowFlags()
+    {
+        if (ownSlots.Length < sharedMaterials.Length) Array.Resize(ref ownSlots, sharedMaterials.Length);
+        if (madeSlots.Length < sharedMaterials.Length) Array.Resize(ref madeSlots, sharedMaterials.Length);
+    }
+
+    internal override void EngineEnable() => RenderingModel.AddRenderer(this);
+
+    internal override void EngineDisable(bool deactivating)
+    {
+        RenderingModel.RemoveRenderer(this);
+        if (!IsVisible) return;
+        IsVisible = false;
+        RenderingModel.Notify(this, false);
+    }
+
+    // The copies this renderer made are nobody else's, so they go with it.
+    internal override void EngineDestroy()
+    {
+        for (int i = 0; i < madeSlots.Length && i < sharedMaterials.Length; i++)
+            if (madeSlots[i]) DestroyImmediate(sharedMaterials[i]);
+    }
+
+    /// <summary>The axis-aligned box around the eight corners of a local box under the matrix.</summary>
+    internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)
+    {
+        Vector3 center = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        // Each world extent is the sum of the absolute contributions of the local axes.
+        var extents = new Vector3(
+            MathF.Abs(m.M11 * e.X) + MathF.Abs(m.M21 * e.Y) + MathF.Abs(m.M31 * e.Z),
+            MathF.Abs(m.M12 * e.X) + MathF.Abs(m.M22 * e.Y) + MathF.Abs(m.M32 * e.Z),
+            MathF.Abs(m.M13 * e.X) + MathF.Abs(m.M23 * e.Y) + MathF.Abs(m.M33 * e.Z));
+        return new Bounds(center, extents * 2f);
+    }
+}

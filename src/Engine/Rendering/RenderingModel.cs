@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What is there to draw: the enabled cameras, renderers and animated parts, culling, sorting and visibility notices.</summary>
+internal static class RenderingModel
+{
+    private static readonly List<Renderer> renderers = new();
+    private static readonly List<Camera> cameras = new();
+    private static readonly List<ParticleSystem> particleSystems = new();
+    private static readonly List<TrailRenderer> trails = new();
+    private static readonly List<Animator> animators = new();
+    private static readonly List<ScriptBehaviour> notified = new();
+    private static readonly List<Camera> cameraOrder = new();
+
+    /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
+    internal static Action<Camera>? CameraRenderer;
+
+    internal static IReadOnlyList<Renderer> Renderers => renderers;
+
+    internal static List<Camera> Cameras => cameras;
+
+    internal static IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    internal static void AddRenderer(Renderer r)
+    {
+        if (r.ModelIndex >= 0) return;
+        r.ModelIndex = renderers.Count;
+        renderers.Add(r);
+        if (r is ParticleSystem ps) particleSystems.Add(ps);
+        else if (r is TrailRenderer t) trails.Add(t);
+    }
+
+    // Swap-removal keeps removal cheap with thousands of renderers; draw order comes from sorting, not from this list.
+    internal static void RemoveRenderer(Renderer r)
+    {
+        int i = r.ModelIndex;
+        if (i < 0) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].ModelIndex = i;
+        renderers.RemoveAt(last);
+        r.ModelIndex = -1;
+        if (r is ParticleSystem ps) particleSystems.Remove(ps);
+        else if (r is TrailRenderer t) trails.Remove(t);
+    }
+
+    internal static void AddCamera(Camera c)
+    {
+        if (!cameras.Contains(c)) cameras.Add(c);
+    }
+
+    internal static void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal static void AddAnimator(Animator a)
+    {
+        if (!animators.Contains(a)) animators.Add(a);
+    }
+
+    internal static void RemoveAnimator(Animator a) => animators.Remove(a);
+
+    internal static Camera? MainCamera()
+    {
+        foreach (var c in cameras)
+            if (c.SceneObject.Tag == Camera.MainCameraTag) return c;
+        return null;
+    }
+
+    /// <summary>The enabled cameras that draw to the screen, in depth order (ties by switch-on order).</summary>
+    internal static List<Camera> ScreenCamerasInOrder()
+    {
+        cameraOrder.Clear();
+        foreach (var c in cameras)
+            if (c.TargetTexture is null) cameraOrder.Add(c);
+        // Insertion sort: stable, few cameras, no allocation.
+        for (int i = 1; i < cameraOrder.Count; i++)
+        {
+            var c = cameraOrder[i];
+            int j = i - 1;
+            while (j >= 0 && cameraOrder[j].Depth > c.Depth)
+            {
+                cameraOrder[j + 1] = cameraOrder[j];
+                j--;
+            }
+            cameraOrder[j + 1] = c;
+        }
+        return cameraOrder;
+    }
+
+    internal static void RenderNow(Camera camera)
+    {
+        var previous = Camera.Current;
+        Camera.Current = camera;
+        try
+        {
+            if (CameraRenderer is not null) CameraRenderer(camera);
+            else if (camera.TargetTexture is { } target && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+                target.Clear(camera.BackgroundColor);
+        }
+        finally { Camera.Current = previous; }
+    }
+
+    /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
+    internal static void Collect(Camera camera, List<Renderer> result)
+    {
+        result.Clear();
+        var frustum = camera.Frustum;
+        Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
+        int mask = camera.CullingMask;
+        foreach (var r in renderers)
+        {
+            if (!r.Enabled || (mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
+            Bounds b = r.Bounds;
+            if (!frustum.Intersects(b)) continue;
+            r.SortLayerValue = SortingLayer.GetLayerValueFromID(r.SortingLayerID);
+            r.SortDepth = Vector3.Dot(b.Center - eye, forward);
+            result.Add(r);
+        }
+        result.Sort(DrawOrder);
+    }
+
+    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
+    {
+        if (a.SortLayerValue != b.SortLayerValue) return a.SortLayerValue.CompareTo(b.SortLayerValue);
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        if (a.SortDepth != b.SortDepth) return b.SortDepth.CompareTo(a.SortDepth);
+        return a.InstanceId.CompareTo(b.InstanceId);
+    };
+
+    internal static void UpdateAnimators(float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < animators.Count; i++) animators[i].Advance(deltaTime, unscaledDeltaTime);
+    }
+
+    internal static void UpdateEffects(float deltaTime)
+    {
+        for (int i = 0; i < particleSystems.Count; i++) particleSystems[i].Simulate(deltaTime);
+        for (int i = 0; i < trails.Count; i++) trails[i].Record(Time.Elapsed);
+    }
+
+    /// <summary>Marks what any camera sees and tells the objects whose renderers came into or left every view.</summary>
+    internal static void UpdateVisibility()
+    {
+        int n = cameras.Count;
+        Span<Frustum> frusta = n <= 8 ? stackalloc Frustum[n] : new Frustum[n];
+        for (int c = 0; c < n; c++) frusta[c] = cameras[c].Frustum;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            bool seen = false;
+            if (r.Enabled)
+            {
+                Bounds b = r.Bounds;
+                int layerBit = 1 << (r.SceneObject.Layer & 31);
+                for (int c = 0; c < n && !seen; c++)
+                    seen = (cameras[c].CullingMask & layerBit) != 0 && frusta[c].Intersects(b);
+            }
+            if (seen == r.IsVisible) continue;
+            r.IsVisible = seen;
+            Notify(r, seen);
+        }
+    }
+
+    internal static void Notify(Renderer r, bool visible)
+    {
+        r.SceneObject.GetComponents(notified);
+        foreach (var b in notified)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (visible) b.BecameVisible();
+                else b.BecameInvisible();
+            }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+        notified.Clear();
+    }
+
+    internal static void Reset()
+    {
+        renderers.Clear();
+        cameras.Clear();
+        particleSystems.Clear();
+        trails.Clear();
+        animators.Clear();
+        notified.Clear();
+        cameraOrder.Clear();
+        CameraRenderer = null;
+        Camera.Current = null;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine;
+
+public abstract partial class ScriptBehaviour
+{
+    /// <summary>A renderer on this object came into some camera's view.</summary>
+    protected internal virtual void BecameVisible() { }
+
+    /// <summary>A renderer on this object is no longer in any camera's view.</summary>
+    protected internal virtual void BecameInvisible() { }
+
+    /// <summary>Draws gizmos through <see cref="Gizmos"/>; the desktop debug overlay calls it while shown.</summary>
+    protected internal virtual void DrawGizmos() { }
+}
