@@ -178,7 +178,7 @@ public static class Resources
         if (!concreteTypes.TryGetValue(requested, out var concrete))
         {
             var candidates = AppDomain.CurrentDomain.GetAssemblies()
-                .SelectMany(LoadableTypes)
+                .SelectMany(EngineStartup.LoadableTypes)
                 .Where(t => !t.IsAbstract && !t.ContainsGenericParameters && requested.IsAssignableFrom(t))
                 .ToList();
             concrete = candidates.Count == 1 ? candidates[0] : null;
@@ -189,12 +189,6 @@ public static class Resources
             concreteTypes[requested] = concrete;
         }
         return concrete;
-    }
-
-    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
-    {
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
     /// <summary>Whether every member the file names is a stored member of the type: how a folder of mixed data files is sorted out.</summary>
