@@ -49,6 +49,14 @@ internal static class EngineLoop
 
     internal static void RunFrame(float unscaledDelta)
     {
+        var outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(EngineSynchronizationContext.Instance);
+        try { RunPhases(unscaledDelta); }
+        finally { SynchronizationContext.SetSynchronizationContext(outerContext); }
+    }
+
+    private static void RunPhases(float unscaledDelta)
+    {
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         EngineSystems.DispatchPointer();
@@ -57,6 +65,7 @@ internal static class EngineLoop
         RunFirstFrames();
         RunSteps(everyFrame, BehaviourTypeInfo.EveryFrameBit);
         Routines.ResumeFrameWaiters();
+        AwaitQueue.Resume();
         Invokes.Pass();
         EngineSystems.UpdatePackages();
         RunSteps(lateFrame, BehaviourTypeInfo.LateFrameBit);

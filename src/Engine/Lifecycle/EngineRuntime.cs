@@ -50,5 +50,6 @@ public static class EngineRuntime
         HapticsLibrary.Reset();
         PublisherSdk.Reset();
         Resources.Reset();
+        AwaitQueue.Reset();
     }
 }
