@@ -281,4 +281,33 @@ public class BusTests : FrameworkTest
         Assert.Equal(["pause", "quit"], got);
         Assert.Contains("EscapeKeyUpOrBackBtnUpEvent", Bus.AllEventsTypeByNameLookup.Keys);
     }
+
+    public sealed class Quiet : BusEventInt
+    {
+        public Quiet() => logEnabled = false;
+    }
+
+    private sealed class Summer
+    {
+        public int Sum;
+        public void On(Quiet e) => Sum += e.value;
+    }
+
+    [Fact]
+    public void Raising_to_ten_handlers_allocates_nothing_in_steady_state()
+    {
+        var summers = Enumerable.Range(0, 10).Select(_ => new Summer()).ToArray();
+        foreach (var s in summers) BusStatic.AddHandler<Quiet>(s, s.On);
+        void RaiseQuiet()
+        {
+            var e = BusStatic.CreateEvent<Quiet>(this);
+            e.value = 1;
+            BusStatic.Schedule(e);
+        }
+        for (int i = 0; i < 3; i++) RaiseQuiet();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) RaiseQuiet();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(summers, s => Assert.Equal(103, s.Sum));
+    }
 }

@@ -204,12 +204,12 @@ public sealed class Bus : TarvikSingletonAutoInstantiatable<Bus>
         pool.SetToSleep(e, false);
     }
 
-    private static TarvikPool<AbstractBusEvent> PoolOf(Type type)
-    {
-        if (!poolLookup.TryGetValue(type, out var pool))
-            poolLookup[type] = pool = new TarvikPool<AbstractBusEvent>(() => (AbstractBusEvent)Activator.CreateInstance(type)!, null, null, null, 0);
-        return pool;
-    }
+    private static TarvikPool<AbstractBusEvent> PoolOf(Type type) =>
+        poolLookup.TryGetValue(type, out var pool) ? pool : NewPool(type);
+
+    // Apart from the lookup, so that the factory's closure is made only once per class.
+    private static TarvikPool<AbstractBusEvent> NewPool(Type type) =>
+        poolLookup[type] = new TarvikPool<AbstractBusEvent>(() => (AbstractBusEvent)Activator.CreateInstance(type)!, null, null, null, 0);
 
     // ---- lifecycle ----
 
