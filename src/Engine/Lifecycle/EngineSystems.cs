@@ -41,7 +41,7 @@ internal static class EngineSystems
     // The rendering model also animates once a frame as a package, and is reset there.
     private static readonly IRenderSystem[] renderers = [rendering];
     private static readonly IPointerDispatchSystem[] pointer = [];
-    private static readonly IEngineSystem[] others = [];
+    private static readonly IEngineSystem[] others = [VirtualCameras.Instance, CameraImpulses.Instance];
 
     internal static void StepPhysics(float dt)
     {
