@@ -146,6 +146,31 @@ public class CameraRigTests : EngineTest
     }
 
     [Fact]
+    public void The_brain_gives_its_camera_the_framed_orthographic_size_or_the_lens_field_of_view()
+    {
+        Camera camera = null!;
+        VirtualCamera vcam = null!;
+        BuildRig(() =>
+        {
+            camera = brain.SceneObject.AddComponent<Camera>();
+            camera.Orthographic = true;
+            var group = new SceneObject("group").AddComponent<CameraRigTargetGroup>();
+            group.AddMember(new SceneObject("a").Transform, 1f, 2f);
+            vcam = Vcam("framing", Vector3.Zero);
+            vcam.targetGroup = group;
+            vcam.groupFramingSize = 1f;
+            vcam.fieldOfView = 40f;
+        });
+        Host.Step(1);
+        Assert.Equal(2f / camera.Aspect, camera.OrthographicSize, 3);
+
+        camera.Orthographic = false;
+        Tweens.To(() => vcam.fieldOfView, v => vcam.fieldOfView = v, 70f, 0.5f).SetTarget(vcam);
+        Host.RunSeconds(1f);
+        Assert.Equal(70f, camera.FieldOfView);
+    }
+
+    [Fact]
     public void Extensions_run_after_every_stage_and_a_clamped_placement_is_kept()
     {
         HeightLock lockY = null!;

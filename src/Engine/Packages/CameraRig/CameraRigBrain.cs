@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// Sits on the camera and, after the frame steps, gives it the live virtual camera's pose and lens, blending over
-/// <see cref="blendTime"/> when the live camera changes. One brain per scene.
+/// Sits on the camera and, in its late frame step, gives the camera's transform the live virtual camera's pose
+/// and the camera its orthographic size (or field of view), blending over <see cref="blendTime"/> when the live
+/// camera changes. One brain per scene; without a camera beside it only the transform is driven.
 /// </summary>
 public class CameraRigBrain : ScriptBehaviour
 {
@@ -39,7 +40,10 @@ public class CameraRigBrain : ScriptBehaviour
             live = next;
         }
 
-        var state = next.UpdateState(dt, changed, Aspect, orthographic: true);
+        var camera = GetComponent<Camera>();
+        bool orthographic = camera is null || camera.Orthographic;
+        float aspect = camera is not null ? camera.Aspect : Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+        var state = next.UpdateState(dt, changed, aspect, orthographic);
         if (blendElapsed >= 0f)
         {
             blendElapsed += dt;
@@ -49,7 +53,8 @@ public class CameraRigBrain : ScriptBehaviour
         Output = state;
         hasOutput = true;
         Transform.SetPositionAndRotation(state.FinalPosition, state.RawOrientation);
+        if (camera is null) return;
+        if (orthographic) camera.OrthographicSize = state.OrthographicSize;
+        else camera.FieldOfView = state.FieldOfView;
     }
-
-    private static float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 }
