@@ -3,6 +3,6 @@ using Engine;
 namespace Tarvik;
 
 /// <summary>Base of the framework's data assets (settings, ids, storages).</summary>
-public abstract class TarvikDataAsset : EngineObject, INull
+public abstract class TarvikDataAsset : DataAsset, INull
 {
 }

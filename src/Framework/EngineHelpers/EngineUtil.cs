@@ -294,4 +294,20 @@ public static class EngineUtil
     }
 
     public static void OnAppQuitting() => AppIsQuiting = true;
+
+    // ---- JSON lists ----
+
+    /// <summary>Pretty JSON of one object whose single member "array" holds the list's elements in order.</summary>
+    public static string ListToJsonWithEngineJson<T>(IEnumerable<T> list) => EngineJson.ToJson(new Wrapper<T> { array = list.ToArray() }, true);
+
+    /// <summary>Parses a bare JSON array (not the text <see cref="ListToJsonWithEngineJson"/> writes) by wrapping it as the "array" member.</summary>
+    public static T[] ParseJsonToArrayWithEngineJson<T>(this string json) =>
+        EngineJson.FromJson<Wrapper<T>>("{ \"array\": " + json + "}")?.array ?? [];
+
+    public static List<T> ParseJsonToListWithEngineJson<T>(this string json) => new(json.ParseJsonToArrayWithEngineJson<T>());
+
+    public static List<T> ParseToListWithEngineJson<T>(this string json) => new(json.ParseJsonToListWithEngineJson<T>());
+
+    /// <summary>The object written and read back by the engine's JSON utility as a new <typeparamref name="T"/>.</summary>
+    public static T? CloneWithEngineJson<T>(this T original) => EngineJson.FromJson<T>(EngineJson.ToJson(original));
 }

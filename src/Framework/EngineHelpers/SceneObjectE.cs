@@ -104,6 +104,17 @@ public static partial class SceneObjectE
 
     public static T AddChild<T>(this SceneObject? parent) where T : Component => parent.AddChild<T>(typeof(T).Name);
 
+    /// <summary>Clones the resource at the path and attaches the clone under the object keeping its world pose; returns the clone.</summary>
+    public static SceneObject LoadChild(this SceneObject? parent, string resourcePath) => AttachLoaded(parent, resourcePath);
+
+    // A missing resource, or one that is not a scene object, fails here as the clone or the cast does.
+    internal static SceneObject AttachLoaded(SceneObject? parent, string resourcePath)
+    {
+        var clone = (SceneObject)EngineObject.Instantiate(Resources.Load<EngineObject>(resourcePath)!);
+        if (clone && parent) clone.Transform.SetParent(parent!.Transform, true);
+        return clone;
+    }
+
     /// <summary>True when <paramref name="parent"/> is an ancestor (not the object itself).</summary>
     public static bool IsParentedBy(this SceneObject so, SceneObject parent)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik.EngineHelpers;
 
@@ -112,12 +113,12 @@ public static partial class TransformE
 
     public static bool HasReached(this Transform t, Transform target, float distApprox = 0.1f) => t.HasReached(target.Position, distApprox);
 
-    public static bool HasReached(this Transform t, Vector3 pos, float distApprox = 0.1f) => Vector3.Distance(t.Position, pos) <= distApprox;
+    public static bool HasReached(this Transform t, Vector3 pos, float distApprox = 0.1f) => t.Position.HasReached(pos, distApprox);
 
     /// <summary>Squared distance within 0.1 × 0.1, without a square root.</summary>
     public static bool HasReachedFast(this Transform t, Transform target) => t.HasReachedFast(target.Position);
 
-    public static bool HasReachedFast(this Transform t, Vector3 pos) => Vector3.DistanceSquared(t.Position, pos) <= 0.1f * 0.1f;
+    public static bool HasReachedFast(this Transform t, Vector3 pos) => t.Position.HasReachedFast(pos);
 
     /// <summary>As a point, or with <paramref name="considerDirection"/> as a vector (rotation and scale only).</summary>
     public static Vector3 LocalToGlobal(this Transform t, Vector3 v, bool considerDirection = false) =>
@@ -137,6 +138,10 @@ public static partial class TransformE
         float angle = MathF.Atan2(point.Y - p.Y, point.X - p.X) * 57.29578f - 90f;
         t.Rotation = QuaternionMath.AngleAxis(angle, Vector3.UnitZ);
     }
+
+    /// <summary>Turns the world rotation towards looking along <paramref name="dir"/> within the axes, by at most <paramref name="speed"/> degrees.</summary>
+    public static void LookAtDirInLimitedAxis(this Transform t, Vector3 dir, Vector3 axis = default, float speed = 1000f) =>
+        t.Rotation = QuaternionMath.RotateTowards(t.Rotation, dir.GetLookAtDirectionRotationInLimitedAxis(axis), speed);
 
     /// <summary>Moves and turns the transform so that its descendant <paramref name="childPivot"/> coincides with <paramref name="otherTransform"/>.</summary>
     public static void AlignToOtherTransformUsingChildPivot(this Transform t, Transform childPivot, Transform otherTransform, bool useRotation = true, bool usePosition = true)
@@ -260,6 +265,10 @@ public static partial class TransformE
         if (!t) return;
         for (int i = t!.ChildCount - 1; i >= 0; i--) EngineUtil.Destroy(t.GetChild(i).SceneObject);
     }
+
+    /// <summary>Clones the resource at the path and attaches the clone under the transform keeping its world pose; returns the clone.</summary>
+    public static SceneObject LoadChild(this Transform? t, string resourcePath) =>
+        SceneObjectE.AttachLoaded(t is null ? null : t.SceneObject, resourcePath);
 
     /// <summary>Destroys every child at once, also while not playing.</summary>
     public static void DestroyChildrenImmediately(this Transform t)

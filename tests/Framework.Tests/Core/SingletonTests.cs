@@ -100,4 +100,77 @@ public class SingletonTests : FrameworkTest
         Assert.Null(SelfMade.I);
         Assert.Empty(EngineObject.FindObjectsOfTypeAll<SelfMade>());
     }
+
+    public class Settings : TarvikSingletonDataAsset<Settings>
+    {
+        public int speed = 3;
+    }
+
+    public class Absent : TarvikSingletonDataAsset<Absent> { }
+
+    [Fact]
+    public void A_data_asset_singleton_is_found_among_loaded_assets_and_duplicates_are_reported()
+    {
+        Assert.False(Settings.InstanceExists);
+        var first = DataAsset.Create<Settings>();
+        Assert.False(Settings.InstanceExists);
+        Assert.Same(first, Settings.I);
+        Assert.True(Settings.InstanceExists);
+        DataAsset.Create<Settings>();
+        Assert.Single(LinesWith(LogType.Error, "Settings instance already exists!"));
+        Assert.Same(first, Settings.Instance);
+    }
+
+    [Fact]
+    public void A_missing_data_asset_singleton_logs_and_gives_null()
+    {
+        Assert.Null(Absent.Instance);
+        Assert.Single(LinesWith(LogType.Error, "Could not find instance of Absent"));
+    }
+
+    public class Payload
+    {
+        public List<int> numbers = new();
+    }
+
+    public class Big : SerializedBigDataDataAssetSingleton<Big, Payload> { }
+
+    [Fact]
+    public void A_big_payload_is_read_once_from_its_resource_and_an_absent_one_is_empty()
+    {
+        string root = Directory.CreateTempSubdirectory().FullName;
+        string previous = Resources.ContentRoot;
+        Resources.ContentRoot = root;
+        try
+        {
+            var big = DataAsset.Create<Big>();
+            Assert.Empty(big.BigData.numbers);
+            Assert.Single(LinesWith(LogType.Error, "Payload does not exist"));
+            Assert.Empty(big.BigData.numbers);
+            Assert.Single(LinesWith(LogType.Error, "Payload does not exist"));
+
+            File.WriteAllBytes(Path.Combine(root, "Payload.bytes"), Serializer.Serialize(new Payload { numbers = [4, 2] }, DataFormat.Binary));
+            var fresh = DataAsset.Create<Big>();
+            Assert.Equal([4, 2], fresh.BigData.numbers);
+            Assert.Same(fresh.BigData, fresh.BigData);
+        }
+        finally
+        {
+            Resources.ContentRoot = previous;
+            Directory.Delete(root, true);
+        }
+    }
+
+    public class WithAsset : ScriptBehaviour
+    {
+        [CreateDataAssetInstance] public Settings? settings;
+    }
+
+    [Fact]
+    public void A_data_asset_field_gets_a_new_instance()
+    {
+        var holder = new SceneObject("h").AddComponent<WithAsset>();
+        Injector.Inject(holder);
+        Assert.Equal(3, holder.settings!.speed);
+    }
 }

@@ -117,4 +117,33 @@ public class EngineUtilTests : FrameworkTest
         Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
         Assert.Same(template, EngineUtil.InstantiateUnique<Part>("ignored"));
     }
+
+    [Serializable]
+    public class Entry
+    {
+        public int n;
+    }
+
+    [Fact]
+    public void Json_lists_wrap_in_an_array_member_and_parse_bare_arrays()
+    {
+        string written = EngineUtil.ListToJsonWithEngineJson(new[] { new Entry { n = 1 }, new Entry { n = 2 } });
+        Assert.Contains("\"array\"", written);
+        Assert.Contains("\n", written);
+        Assert.Equal([1, 2], "[{\"n\":1},{\"n\":2}]".ParseJsonToListWithEngineJson<Entry>().Select(e => e.n));
+        Assert.Empty("[]".ParseJsonToArrayWithEngineJson<Entry>());
+        Assert.Contains("[]", EngineUtil.ListToJsonWithEngineJson(new List<Entry>()));
+        Assert.Equal(5, new Entry { n = 5 }.CloneWithEngineJson()!.n);
+    }
+
+    [Fact]
+    public void A_loaded_child_is_a_clone_of_the_template_under_the_parent()
+    {
+        Template.Register("Test/Crumb", so => so.AddComponent<Part>());
+        var parent = new SceneObject("parent");
+        var child = parent.LoadChild("Test/Crumb");
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.NotNull(child.GetComponent<Part>());
+        Assert.True(child.ActiveInHierarchy);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>Marks the data-asset singletons.</summary>
+public interface ITarvikSingletonDataAsset
+{
+}
