@@ -52,7 +52,7 @@ public static class EngineJson
         utf8 = WithoutBom(utf8);
         if (IsBlank(utf8)) return type.IsValueType ? Activator.CreateInstance(type) : null;
         try { return JsonSerializer.Deserialize(utf8, type, JsonContract.Compact); }
-        catch (JsonException e) { throw Failure(type, e); }
+        catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(type, e); }
     }
 
     internal static void OverwriteUtf8(ReadOnlySpan<byte> utf8, object target)
@@ -66,10 +66,11 @@ public static class EngineJson
             JsonRecords.ReadMembers(ref reader, target, JsonContract.Compact);
             if (reader.Read()) throw new JsonException("The text goes on after the object ends.");
         }
-        catch (JsonException e) { throw Failure(target.GetType(), e); }
+        catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(target.GetType(), e); }
     }
 
-    private static ArgumentException Failure(Type type, JsonException e) =>
+    // A value for a member the text cannot make (an interface or abstract type) is as much a fault of the text as bad syntax.
+    private static ArgumentException Failure(Type type, Exception e) =>
         new($"The JSON text could not be read as {type.Name}: {e.Message}", e);
 
     private static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> utf8) =>

@@ -41,7 +41,7 @@ internal static class JsonRecords
                 else
                     m.Set(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
             }
-            catch (JsonException e) when (!e.Message.StartsWith("Member '", StringComparison.Ordinal))
+            catch (Exception e) when ((e is JsonException or NotSupportedException) && !e.Message.StartsWith("Member '", StringComparison.Ordinal))
             {
                 throw new JsonException($"Member '{name}' of {target.GetType().Name}: {e.Message}", e);
             }

@@ -182,12 +182,13 @@ public class EngineJsonTests : EngineTest
     [InlineData("{\"count\": 1", "")]
     [InlineData("[1, 2]", "")]
     [InlineData("{\"inner\": [1]}", "inner")]
+    [InlineData("{\"shape\": {\"x\": 1}}", "shape")]
     public void A_text_that_cannot_be_read_throws_naming_the_type_and_the_member(string json, string member)
     {
-        var e = Assert.Throws<ArgumentException>(() => EngineJson.FromJson<Sample>(json));
-        Assert.Contains("Sample", e.Message);
+        var e = Assert.Throws<ArgumentException>(() => EngineJson.FromJson<WithShape>(json));
+        Assert.Contains("WithShape", e.Message);
         Assert.Contains(member, e.Message);
-        var overwrite = Assert.Throws<ArgumentException>(() => EngineJson.FromJsonOverwrite(json, new Sample()));
+        var overwrite = Assert.Throws<ArgumentException>(() => EngineJson.FromJsonOverwrite(json, new WithShape()));
         Assert.Contains(member, overwrite.Message);
     }
 
@@ -217,4 +218,14 @@ public class MathRecord
     public Rect area;
     public Vector2Int cell;
     public Quaternion turn;
+}
+
+public abstract class Shape
+{
+    public int x;
+}
+
+public class WithShape : Sample
+{
+    public Shape? shape;
 }
