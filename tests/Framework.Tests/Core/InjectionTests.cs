@@ -22,6 +22,8 @@ public class InjectionTests : FrameworkTest
         [FindObjectOfType] public Other? sceneWide;
         [FindObjectsOfType] public List<Other> sceneWideAll = new();
         [FindByName] public Transform? Target;
+        [FindChild] public Transform? muzzlePoint;
+        [FindChild(deep: false, throwErrorIfNull: false)] public Transform? directMuzzle;
         [CreateSceneObject("Made", false, typeof(Part))] public SceneObject? made;
     }
 
@@ -40,6 +42,8 @@ public class InjectionTests : FrameworkTest
         child.Transform.SetParent(so.Transform, false);
         child.SetActive(false);
         var childPart = child.AddComponent<Part>();
+        var grand = new SceneObject("Muzzle Point");
+        grand.Transform.SetParent(child.Transform, false);
         var other = new SceneObject("target").AddComponent<Other>();
 
         Injector.Inject(holder);
@@ -55,6 +59,8 @@ public class InjectionTests : FrameworkTest
         Assert.Same(rootOther, holder.sceneWide);
         Assert.Equal([rootOther, other], holder.sceneWideAll);
         Assert.Same(other.Transform, holder.Target);
+        Assert.Same(grand.Transform, holder.muzzlePoint);
+        Assert.Null(holder.directMuzzle);
         Assert.NotNull(holder.made);
         Assert.Equal("Made", holder.made!.Name);
         Assert.False(holder.made.ActiveSelf);
