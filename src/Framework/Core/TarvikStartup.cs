@@ -8,7 +8,8 @@ public static class TarvikStartup
 {
     private static List<(Type Type, int Order)>? orders;
 
-    /// <summary>Run by hosts (and test fixtures) on a fresh engine, before the first scene loads.</summary>
+    /// <summary>Run by the engine's start-up before the first scene loads; test fixtures run it again on each fresh engine.</summary>
+    [RunOnLoad(-1000)]
     public static void Run()
     {
         foreach (var (type, order) in orders ??= ReadOrders()) ScriptOrder.Set(type, order);

@@ -98,6 +98,14 @@ public class EngineUtilTests : FrameworkTest
     }
 
     [Fact]
+    public void The_engine_start_up_runs_the_framework_start_up()
+    {
+        EngineUtil.AppIsQuiting = true;
+        EngineStartup.RunOnLoadHooks([typeof(Tarvik.TarvikStartup).Assembly]);
+        Assert.False(EngineUtil.AppIsQuiting);
+    }
+
+    [Fact]
     public void The_quitting_notice_sets_the_flag()
     {
         Assert.False(EngineUtil.AppIsQuiting);
