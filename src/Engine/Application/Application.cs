@@ -17,7 +17,10 @@ public static class Application
 
     public static bool IsWebPlatform => false;
 
-    public static bool IsDevelopmentBuild =>
+    /// <summary>The Debug configuration; settable so tests can take the development paths in any configuration.</summary>
+    public static bool IsDevelopmentBuild { get; set; } = DevelopmentBuildDefault;
+
+    private const bool DevelopmentBuildDefault =
 #if DEBUG
         true;
 #else
@@ -111,6 +114,7 @@ public static class Application
     internal static void Reset()
     {
         IsPlaying = true;
+        IsDevelopmentBuild = DevelopmentBuildDefault;
         IsFocused = true;
         IsQuitting = false;
         QuitRequested = false;

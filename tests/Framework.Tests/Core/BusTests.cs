@@ -5,6 +5,9 @@ namespace Framework.Tests.Core;
 
 public class BusTests : FrameworkTest
 {
+    // The bus keeps its debug log only in development builds; tests run in either configuration.
+    public BusTests() => Application.IsDevelopmentBuild = true;
+
     public class Pinged : AbstractBusEvent
     {
         public int n;
