@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik.EngineHelpers;
 
@@ -140,6 +141,48 @@ public static partial class SceneObjectE
         so.Layer = layer;
         var t = so.Transform;
         for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetLayerRecursively(layer);
+    }
+
+    /// <summary>Sets the static flag of the object and every descendant; with <paramref name="keepAnimatedObjectsDynamic"/>, objects with an animator on themselves, their active descendants or their ancestors stay dynamic.</summary>
+    public static void SetStaticRecursively(this SceneObject so, bool value, bool keepAnimatedObjectsDynamic = true)
+    {
+        so.IsStatic = !keepAnimatedObjectsDynamic || (so.GetComponentInChildren<Animator>() is null && so.GetComponentInParent<Animator>(true) is null) ? value : false;
+        var t = so.Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetStaticRecursively(value, keepAnimatedObjectsDynamic);
+    }
+
+    /// <summary>World bounds enclosing the renderers of the object and its active descendants (particles only when asked); zero bounds without any.</summary>
+    public static Bounds GetRendererBoundsInclusive(this SceneObject so, bool includeParticles = true)
+    {
+        Bounds result = default;
+        bool any = false;
+        foreach (var r in so.GetComponentsInChildren<Renderer>())
+        {
+            if (!includeParticles && r.GetType() == typeof(ParticleSystem)) continue;
+            if (!any) result = r.Bounds;
+            else result.Encapsulate(r.Bounds);
+            any = true;
+        }
+        return result;
+    }
+
+    /// <summary>Bounds of the meshes in the object's own space (so they do not change when it turns); an error and zero bounds without any.</summary>
+    public static Bounds GetObjectSpaceRendererBounds(this SceneObject so, bool includeInactive = false, MeshFilter[]? meshFilters = null)
+    {
+        var worldToLocal = so.Transform.WorldToLocalMatrix;
+        Bounds result = default;
+        bool any = false;
+        foreach (var filter in meshFilters ?? so.GetComponentsInChildren<MeshFilter>(includeInactive).ToArray())
+        {
+            // A filter without a mesh has no bounds to give.
+            if (filter.SharedMesh is not { } mesh) continue;
+            var mapped = (filter.Transform.LocalToWorldMatrix * worldToLocal).TransformBounds(mesh.Bounds);
+            if (!any) result = mapped;
+            else result.Encapsulate(mapped);
+            any = true;
+        }
+        if (!any) EngineLog.Error("Attempting to get bounds of the object but it has no renderers");
+        return result;
     }
 
     /// <summary>Always false: there is no editor.</summary>

@@ -119,4 +119,40 @@ public class HelpersTests : FrameworkTest
         Assert.IsType<Part>(so.AddComponent("Framework.Tests.EngineHelpers.HelpersTests+Part"));
         Assert.Single(LinesWith(LogType.Warning, "NoSuchPart does not exist, scene object path: 'a/b'"));
     }
+
+    [Fact]
+    public void Animated_objects_and_their_relatives_stay_dynamic()
+    {
+        var root = new SceneObject("root");
+        var animated = Child("animated", root);
+        animated.AddComponent<Animator>();
+        var below = Child("below", animated);
+        var other = new SceneObject("other");
+        Child("plain", other);
+        root.SetStaticRecursively(true);
+        other.SetStaticRecursively(true);
+        Assert.False(root.IsStatic);
+        Assert.False(animated.IsStatic);
+        Assert.False(below.IsStatic);
+        Assert.True(other.IsStatic);
+        root.SetStaticRecursively(true, keepAnimatedObjectsDynamic: false);
+        Assert.True(below.IsStatic);
+    }
+
+    [Fact]
+    public void Object_space_bounds_do_not_turn_with_the_object()
+    {
+        var so = new SceneObject("box");
+        var child = Child("part", so);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.AddComponent<MeshFilter>().SharedMesh = new Mesh { Bounds = new Bounds(Vector3.Zero, new Vector3(2, 1, 1)) };
+        var before = so.GetObjectSpaceRendererBounds();
+        so.Transform.EulerAngles = new Vector3(0, 0, 90);
+        var after = so.GetObjectSpaceRendererBounds();
+        Assert.True(VectorMath.AreEqual(before.Center, after.Center));
+        Assert.True(VectorMath.AreEqual(before.Size, after.Size));
+        Assert.True(VectorMath.AreEqual(new Vector3(2, 1, 1), after.Size));
+        Assert.Equal(default, new SceneObject("empty").GetObjectSpaceRendererBounds());
+        Assert.Single(LinesWith(LogType.Error, "Attempting to get bounds of the object but it has no renderers"));
+    }
 }
