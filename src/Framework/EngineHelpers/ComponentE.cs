@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik.EngineHelpers;
 
@@ -128,4 +130,30 @@ public static class ComponentE
 
     /// <summary>Renames the object after the component's class (without namespace).</summary>
     public static void NameSceneObjectAsComponentType(this Component c) => c.SceneObject.Name = c.GetType().Name;
+
+    private static readonly Type[] ComponentTypes = [typeof(Component)];
+
+    /// <summary>Sets each component-typed field to the component of its type on the object of the field's name (its own object, else the deep child search); a field without such an object keeps its value.</summary>
+    public static void ReferenceChildrenByName(this Component c)
+    {
+        foreach (var field in c.GetFields(ComponentTypes))
+        {
+            var source = c.SceneObject.Name == field.Name ? c.Transform : c.Transform.FindDeepChild(field.Name, true, true, true, true);
+            if (source is not null) field.SetValue(c, source.GetComponent(field.FieldType));
+        }
+    }
+
+    /// <summary>Sets each component-typed field (transforms aside) to the first of its type on the object or its active descendants; null when none.</summary>
+    public static void ReferenceChildrenComponents(this Component c) =>
+        Reference(c, static (so, type) => so.GetComponentInChildren(type));
+
+    /// <summary>Sets each component-typed field (transforms aside) to the one of its type on the object itself; null when none.</summary>
+    public static void ReferenceOwnComponents(this Component c) =>
+        Reference(c, static (so, type) => so.GetComponent(type));
+
+    private static void Reference(Component c, Func<SceneObject, Type, Component?> find)
+    {
+        foreach (FieldInfo field in c.GetFields(ComponentTypes))
+            if (field.FieldType != typeof(Transform)) field.SetValue(c, find(c.SceneObject, field.FieldType));
+    }
 }

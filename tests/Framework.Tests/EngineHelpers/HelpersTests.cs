@@ -155,4 +155,32 @@ public class HelpersTests : FrameworkTest
         Assert.Equal(default, new SceneObject("empty").GetObjectSpaceRendererBounds());
         Assert.Single(LinesWith(LogType.Error, "Attempting to get bounds of the object but it has no renderers"));
     }
+
+    public class Wired : ScriptBehaviour
+    {
+        public Part? barrel;
+        public Part? missing;
+        public Transform? muzzle;
+    }
+
+    [Fact]
+    public void Component_fields_are_wired_by_name_or_by_type()
+    {
+        var wired = new SceneObject("gun").AddComponent<Wired>();
+        var own = wired.SceneObject.AddComponent<Part>();
+        var barrel = Child("Barrel", Child("Body", wired.SceneObject)).AddComponent<Part>();
+        var muzzle = Child("muzzle", wired.SceneObject);
+        var keep = new SceneObject("elsewhere").AddComponent<Part>();
+        wired.missing = keep;
+
+        wired.ReferenceChildrenByName();
+        Assert.Same(barrel, wired.barrel);
+        Assert.Same(keep, wired.missing);
+        Assert.Same(muzzle.Transform, wired.muzzle);
+
+        wired.ReferenceOwnComponents();
+        Assert.Same(own, wired.barrel);
+        Assert.Same(own, wired.missing);
+        Assert.Same(muzzle.Transform, wired.muzzle);
+    }
 }
