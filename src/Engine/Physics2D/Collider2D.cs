@@ -1,0 +1,159 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>A 2D shape on a scene object: attached to the nearest body up its hierarchy, or static world geometry without one.</summary>
+public abstract class Collider2D : Behaviour
+{
+    [Serialized] private bool isTrigger;
+    [Serialized] private Vector2 offset;
+    [Serialized] private float density = 1f;
+    [Serialized] private PhysicsMaterial2D? sharedMaterial;
+
+    internal readonly List<Fixture> Fixtures = new(1);
+
+    /// <summary>The live body this collider's fixtures are on; null when it is static.</summary>
+    internal Rigidbody2D? Host;
+
+    /// <summary>The body that holds a static collider's fixtures.</summary>
+    internal Body? OwnBody;
+
+    internal int WorldIndex = -1;
+    internal bool Live;
+
+    // What the fixtures were built from, so a sync rebuilds them only when it changed.
+    internal Vector2 BuiltScale, BuiltPosition;
+    internal float BuiltAngle;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; Changed(); } }
+    }
+
+    /// <summary>Shift of the shape in the object's own plane, before its scale.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set { if (offset != value) { offset = value; Changed(); } }
+    }
+
+    /// <summary>Mass per area, used when the body computes its mass from its colliders.</summary>
+    public float Density
+    {
+        get => density;
+        set { if (density != value) { density = value; Changed(); } }
+    }
+
+    /// <summary>The surface; without one the body's material or the defaults (friction 0.4, no bounce) apply.</summary>
+    public PhysicsMaterial2D? SharedMaterial
+    {
+        get => sharedMaterial;
+        set { sharedMaterial = value; Changed(); }
+    }
+
+    public float Friction => (sharedMaterial ?? AttachedRigidbody?.SharedMaterial)?.Friction ?? 0.4f;
+
+    public float Bounciness => (sharedMaterial ?? AttachedRigidbody?.SharedMaterial)?.Bounciness ?? 0f;
+
+    /// <summary>The body this collider moves with; null when it is static world geometry or switched off.</summary>
+    public Rigidbody2D? AttachedRigidbody => Live ? Host : null;
+
+    /// <summary>How many convex pieces the shape is made of (0 while it is switched off or empty).</summary>
+    public int ShapeCount => Fixtures.Count;
+
+    /// <summary>The world box around the shape; empty at the object's position while switched off.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            PhysicsWorld2D.Instance.SyncTransforms();
+            if (Fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            bool any = false;
+            AABB all = default;
+            foreach (var f in Fixtures)
+            {
+                var body = f.Body;
+                body.GetTransform(out var xf);
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
+                    if (f.Shape is not CircleShape)
+                    {
+                        // The library pads polygons and edges with a thin skin; the bounds are of the shape itself.
+                        box.LowerBound += new AVec(Settings.PolygonRadius);
+                        box.UpperBound -= new AVec(Settings.PolygonRadius);
+                    }
+                    if (!any) { all = box; any = true; }
+                    else all.Combine(ref box);
+                }
+            }
+            float z = Transform.Position.Z;
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(all.LowerBound.X, all.LowerBound.Y, z), new Vector3(all.UpperBound.X, all.UpperBound.Y, z));
+            return b;
+        }
+    }
+
+    /// <summary>Whether the world point lies inside the shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        PhysicsWorld2D.Instance.SyncTransforms();
+        var p = point.ToAether();
+        foreach (var f in Fixtures)
+            if (f.TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>The point of the shape nearest to a world point; the point itself when it lies inside, or when the shape is switched off.</summary>
+    public Vector2 ClosestPoint(Vector2 position)
+    {
+        PhysicsWorld2D.Instance.SyncTransforms();
+        if (Fixtures.Count == 0 || OverlapPoint(position)) return position;
+        float best = float.MaxValue;
+        var result = position;
+        foreach (var f in Fixtures)
+        {
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                Queries2D.Distance(Queries2D.PointProxy, position, 0f, f, child, out var output);
+                var nearest = output.PointB.ToEngine();
+                float d = output.Distance;
+                if (f.Shape is CircleShape circle)
+                {
+                    // Circles are measured to their centre; step out to the rim.
+                    d -= circle.Radius;
+                    nearest += VectorMath.Normalize(position - nearest) * circle.Radius;
+                }
+                if (d < best)
+                {
+                    best = d;
+                    result = nearest;
+                }
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Whether this collider touches <paramref name="other"/> after the last step.</summary>
+    public bool IsTouching(Collider2D other) => PhysicsWorld2D.Instance.Contacts.IsTouching(this, other);
+
+    /// <summary>Adds this collider's pieces to the builder, in the object's own plane.</summary>
+    internal abstract void BuildShapes(ShapeBuilder2D builder);
+
+    internal override void EngineEnable() => PhysicsWorld2D.Instance.AddCollider(this);
+
+    internal override void EngineDisable(bool deactivating) => PhysicsWorld2D.Instance.RemoveCollider(this);
+
+    /// <summary>Rebuilds the fixtures after a setting changed.</summary>
+    protected void Changed()
+    {
+        if (Live) PhysicsWorld2D.Instance.Rebuild(this);
+    }
+}

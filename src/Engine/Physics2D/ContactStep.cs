@@ -1,0 +1,71 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>The contact steps as bits, and which of them a behaviour class overrides.</summary>
+internal static class ContactStep
+{
+    internal const int CollisionEnter2D = 1, CollisionStay2D = 2, CollisionExit2D = 4;
+    internal const int TriggerEnter2D = 8, TriggerStay2D = 16, TriggerExit2D = 32;
+    internal const int TriggerEnter = 512, TriggerStay = 1024, TriggerExit = 2048;
+
+    private static readonly Dictionary<Type, int> cache = new();
+
+    internal static int Of(Type type)
+    {
+        if (cache.TryGetValue(type, out int bits)) return bits;
+        bits = 0;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionEnter2D), typeof(Collision2D))) bits |= CollisionEnter2D;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionStay2D), typeof(Collision2D))) bits |= CollisionStay2D;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionExit2D), typeof(Collision2D))) bits |= CollisionExit2D;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerEnter2D), typeof(Collider2D))) bits |= TriggerEnter2D;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerStay2D), typeof(Collider2D))) bits |= TriggerStay2D;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerExit2D), typeof(Collider2D))) bits |= TriggerExit2D;
+        cache[type] = bits;
+        return bits;
+    }
+
+    private static bool Overrides(Type type, string name, Type parameter)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [parameter]);
+        return m is not null && m.DeclaringType != typeof(ScriptBehaviour);
+    }
+
+    /// <summary>Whether any behaviour on the object wants one of the steps in <paramref name="bits"/>.</summary>
+    internal static bool Wanted(SceneObject? so, int bits)
+    {
+        if (so is null || so.IsDestroyed || !so.ActiveInHierarchy) return false;
+        var list = so.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is ScriptBehaviour sb && !sb.IsDestroyed && (sb.ContactSteps & bits) != 0) return true;
+        return false;
+    }
+
+    /// <summary>Calls one step on every behaviour of an active object that overrides it, enabled or not.</summary>
+    internal static void Send(SceneObject? so, int step, object argument)
+    {
+        if (so is null || so.IsDestroyed || !so.ActiveInHierarchy) return;
+        var list = so.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ScriptBehaviour sb || sb.IsDestroyed || (sb.ContactSteps & step) == 0) continue;
+            try { Call(sb, step, argument); }
+            catch (Exception e) { EngineLog.Exception(e, sb); }
+            // A step may deactivate the object; the rest of its behaviours then hear nothing.
+            if (so.IsDestroyed || !so.ActiveInHierarchy) return;
+        }
+    }
+
+    private static void Call(ScriptBehaviour sb, int step, object argument)
+    {
+        switch (step)
+        {
+            case CollisionEnter2D: sb.CollisionEnter2D((Collision2D)argument); break;
+            case CollisionStay2D: sb.CollisionStay2D((Collision2D)argument); break;
+            case CollisionExit2D: sb.CollisionExit2D((Collision2D)argument); break;
+            case TriggerEnter2D: sb.TriggerEnter2D((Collider2D)argument); break;
+            case TriggerStay2D: sb.TriggerStay2D((Collider2D)argument); break;
+            case TriggerExit2D: sb.TriggerExit2D((Collider2D)argument); break;
+        }
+    }
+}

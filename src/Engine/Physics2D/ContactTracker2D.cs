@@ -1,0 +1,198 @@
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>Folds the library's per-fixture contacts into collider pairs and turns them into enter, stay and exit steps.</summary>
+internal sealed class ContactTracker2D
+{
+    private sealed class Pair
+    {
+        internal Collider2D A = null!, B = null!;
+        internal SceneObject? BodyObjectA, BodyObjectB;
+        internal readonly List<Contact> Contacts = new(2);
+        internal bool Reported, Trigger;
+        internal long Key;
+    }
+
+    private enum Kind : byte { Enter, Stay, Exit }
+
+    private readonly Dictionary<long, Pair> byKey = new();
+    private readonly List<Pair> pairs = new();
+    private readonly Stack<Pair> pool = new();
+    private readonly List<(Pair Pair, Kind Kind, bool Trigger)> events = new();
+    private readonly List<Pair> finished = new();
+    private readonly Collision2D collision = new();
+
+    private static long KeyOf(Collider2D a, Collider2D b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    internal bool Begin(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        long key = KeyOf(a, b);
+        if (!byKey.TryGetValue(key, out var pair))
+        {
+            pair = pool.Count > 0 ? pool.Pop() : new Pair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.Reported = false;
+            byKey[key] = pair;
+            pairs.Add(pair);
+        }
+        pair.Contacts.Add(contact);
+        return true;
+    }
+
+    internal void End(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
+        if (byKey.TryGetValue(KeyOf(a, b), out var pair)) pair.Contacts.Remove(contact);
+    }
+
+    internal bool IsTouching(Collider2D a, Collider2D b) => byKey.TryGetValue(KeyOf(a, b), out var p) && p.Reported && p.Contacts.Count > 0;
+
+    /// <summary>Decides every pair's step for this physics step, then calls them in pair order.</summary>
+    internal void Deliver()
+    {
+        int write = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            bool touching = p.Contacts.Count > 0;
+            if (touching)
+            {
+                bool trigger = p.A.IsTrigger || p.B.IsTrigger;
+                p.BodyObjectA = p.A.Host?.Owner;
+                p.BodyObjectB = p.B.Host?.Owner;
+                if (p.Reported && trigger != p.Trigger)
+                {
+                    events.Add((p, Kind.Exit, p.Trigger));
+                    p.Reported = false;
+                }
+                if (!p.Reported)
+                {
+                    p.Reported = true;
+                    p.Trigger = trigger;
+                    events.Add((p, Kind.Enter, trigger));
+                }
+                else if (IsAwake(p) && WantsStay(p)) events.Add((p, Kind.Stay, trigger));
+                pairs[write++] = p;
+            }
+            else
+            {
+                if (p.Reported) events.Add((p, Kind.Exit, p.Trigger));
+                byKey.Remove(p.Key);
+                finished.Add(p);
+            }
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (p, kind, trigger) = events[i];
+                if (trigger) SendTrigger(p, kind);
+                else SendCollision(p, kind);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            foreach (var p in finished)
+            {
+                p.A = p.B = null!;
+                p.BodyObjectA = p.BodyObjectB = null;
+                p.Contacts.Clear();
+                pool.Push(p);
+            }
+            finished.Clear();
+        }
+    }
+
+    private static bool IsAwake(Pair p)
+    {
+        var c = p.Contacts[0];
+        return c.FixtureA.Body.Awake || c.FixtureB.Body.Awake;
+    }
+
+    private static bool WantsStay(Pair p)
+    {
+        int bits = p.A.IsTrigger || p.B.IsTrigger ? ContactStep.TriggerStay2D : ContactStep.CollisionStay2D;
+        return ContactStep.Wanted(p.A.Owner, bits) || ContactStep.Wanted(p.B.Owner, bits)
+            || (p.BodyObjectA != p.A.Owner && ContactStep.Wanted(p.BodyObjectA, bits))
+            || (p.BodyObjectB != p.B.Owner && ContactStep.Wanted(p.BodyObjectB, bits));
+    }
+
+    private static void SendTrigger(Pair p, Kind kind)
+    {
+        int step = kind switch { Kind.Enter => ContactStep.TriggerEnter2D, Kind.Stay => ContactStep.TriggerStay2D, _ => ContactStep.TriggerExit2D };
+        SendTo(p.A.Owner, p.BodyObjectA, step, p.B);
+        SendTo(p.B.Owner, p.BodyObjectB, step, p.A);
+    }
+
+    private static void SendTo(SceneObject? colliderObject, SceneObject? bodyObject, int step, object argument)
+    {
+        ContactStep.Send(colliderObject, step, argument);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, colliderObject)) ContactStep.Send(bodyObject, step, argument);
+    }
+
+    private void SendCollision(Pair p, Kind kind)
+    {
+        int step = kind switch { Kind.Enter => ContactStep.CollisionEnter2D, Kind.Stay => ContactStep.CollisionStay2D, _ => ContactStep.CollisionExit2D };
+        Fill(p, p.A, p.B, kind != Kind.Exit);
+        SendTo(p.A.Owner, p.BodyObjectA, step, collision);
+        Fill(p, p.B, p.A, kind != Kind.Exit);
+        SendTo(p.B.Owner, p.BodyObjectB, step, collision);
+    }
+
+    private void Fill(Pair p, Collider2D own, Collider2D other, bool withPoints)
+    {
+        var ownBody = own.AttachedRigidbody;
+        var otherBody = other.AttachedRigidbody;
+        collision.Reset(own, other, ownBody, otherBody);
+        var ownV = ownBody is null ? Vector2.Zero : ownBody.Velocity;
+        var otherV = otherBody is null ? Vector2.Zero : otherBody.Velocity;
+        collision.RelativeVelocity = otherV - ownV;
+        if (!withPoints) return;
+        foreach (var c in p.Contacts)
+        {
+            int count = c.Manifold.PointCount;
+            if (count == 0) continue;
+            c.GetWorldManifold(out var n, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
+            // The library's normal points from fixture A to fixture B; ours points at the receiver.
+            bool ownIsA = ReferenceEquals(c.FixtureA.Tag, own);
+            var normal = ownIsA ? new Vector2(-n.X, -n.Y) : new Vector2(n.X, n.Y);
+            for (int i = 0; i < count; i++)
+            {
+                var point = points[i].ToEngine();
+                var mp = c.Manifold.Points[i];
+                var ownPv = ownBody is null ? Vector2.Zero : ownBody.GetPointVelocity(point);
+                var otherPv = otherBody is null ? Vector2.Zero : otherBody.GetPointVelocity(point);
+                collision.AddPoint(new ContactPoint2D
+                {
+                    Point = point,
+                    Normal = normal,
+                    NormalImpulse = mp.NormalImpulse,
+                    TangentImpulse = mp.TangentImpulse,
+                    RelativeVelocity = otherPv - ownPv,
+                    Collider = other,
+                    OtherCollider = own,
+                });
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        byKey.Clear();
+        pairs.Clear();
+        events.Clear();
+        finished.Clear();
+    }
+}

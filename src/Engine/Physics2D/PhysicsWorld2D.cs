@@ -1,0 +1,496 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>The engine's 2D world: keeps bodies and fixtures in step with the scene, steps the library, and reports contacts.</summary>
+internal sealed class PhysicsWorld2D : IPhysicsSystem
+{
+    internal static readonly PhysicsWorld2D Instance = new();
+
+    internal static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> scratchColliders = new();
+    private readonly ShapeBuilder2D builder = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly int[] layerMasks = new int[32];
+    private readonly Sleeper2D sleeper = new();
+    private int syncedEpoch = -1;
+    private SolverIterations iterations;
+
+    internal AWorld World { get; private set; } = null!;
+    internal ContactTracker2D Contacts { get; } = new();
+
+    internal int VelocityIterations = 6, PositionIterations = 2;
+    internal float TimeToSleep = 0.3f, LinearSleepTolerance = 0.05f, AngularSleepTolerance = 5f;
+
+    private PhysicsWorld2D() => Reset();
+
+    public void Reset()
+    {
+        World?.Clear();
+        World = new AWorld(DefaultGravity.ToAether());
+        World.ContactManager.ContactFilter = Filter;
+        World.ContactManager.BeginContact = Contacts.Begin;
+        World.ContactManager.EndContact = Contacts.End;
+        bodies.Clear();
+        colliders.Clear();
+        Contacts.Clear();
+        ignoredPairs.Clear();
+        Array.Fill(layerMasks, -1);
+        syncedEpoch = -1;
+        VelocityIterations = 6;
+        PositionIterations = 2;
+        TimeToSleep = 0.3f;
+        LinearSleepTolerance = 0.05f;
+        AngularSleepTolerance = 5f;
+        QueriesHitTriggers = true;
+        QueriesStartInColliders = true;
+    }
+
+    internal bool QueriesHitTriggers, QueriesStartInColliders;
+
+    // ---- the step ----
+
+    public void Step(float dt)
+    {
+        SyncTransforms();
+        BeforeStep(dt);
+        iterations.VelocityIterations = VelocityIterations;
+        iterations.PositionIterations = PositionIterations;
+        iterations.TOIVelocityIterations = 8;
+        iterations.TOIPositionIterations = 20;
+        iterations.AutoClearForces = true;
+        // Only bodies that ask for continuous detection are swept; the sweep pass costs even when it sweeps nothing.
+        Settings.ContinuousPhysics = AnyContinuous();
+        World.Step(dt, ref iterations);
+        AfterStep();
+        sleeper.Run(this, dt);
+        WriteBack();
+        Contacts.Deliver();
+    }
+
+    private bool AnyContinuous()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].CollisionDetectionMode == CollisionDetectionMode2D.Continuous) return true;
+        return false;
+    }
+
+    private void BeforeStep(float dt)
+    {
+        var g = World.Gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (!body.Enabled) continue;
+            if (rb.HasMove)
+            {
+                if (rb.BodyType == RigidbodyType2D.Kinematic)
+                {
+                    rb.SavedVelocity = body.LinearVelocity;
+                    body.LinearVelocity = ((rb.MoveTarget - body.Position.ToEngine()) / dt).ToAether();
+                    rb.RestoreVelocity = true;
+                }
+                else body.SetTransform(rb.MoveTarget.ToAether(), body.Rotation);
+                body.Awake = true;
+                rb.HasMove = false;
+            }
+            if (rb.HasTurn)
+            {
+                float target = rb.TurnTarget * Aether2D.Deg2Rad;
+                if (rb.BodyType == RigidbodyType2D.Kinematic)
+                {
+                    rb.SavedAngularVelocity = body.AngularVelocity;
+                    body.AngularVelocity = (target - body.Rotation) / dt;
+                    rb.RestoreAngularVelocity = true;
+                }
+                else body.SetTransform(body.Position, target);
+                body.Awake = true;
+                rb.HasTurn = false;
+            }
+            if (rb.BodyType != RigidbodyType2D.Dynamic || !body.Awake) continue;
+            float scale = rb.GravityScale;
+            if (scale != 1f && scale != 0f) body.ApplyForce(new nkast.Aether.Physics2D.Common.Vector2(g.X * scale * body.Mass, g.Y * scale * body.Mass));
+            var frozen = rb.Constraints & RigidbodyConstraints2D.FreezePosition;
+            if (frozen != 0)
+            {
+                var v = body.LinearVelocity;
+                if ((frozen & RigidbodyConstraints2D.FreezePositionX) != 0) v.X = 0f;
+                if ((frozen & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0f;
+                body.LinearVelocity = v;
+                rb.FrozenPosition = body.Position.ToEngine();
+            }
+        }
+    }
+
+    private void AfterStep()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (rb.RestoreVelocity) { body.LinearVelocity = rb.SavedVelocity; rb.RestoreVelocity = false; }
+            if (rb.RestoreAngularVelocity) { body.AngularVelocity = rb.SavedAngularVelocity; rb.RestoreAngularVelocity = false; }
+            var frozen = rb.Constraints & RigidbodyConstraints2D.FreezePosition;
+            if (frozen == 0 || rb.BodyType != RigidbodyType2D.Dynamic || !body.Awake) continue;
+            // The solver has no per-axis lock: contacts may push a frozen axis, so it is put back.
+            var p = body.Position;
+            var v = body.LinearVelocity;
+            if ((frozen & RigidbodyConstraints2D.FreezePositionX) != 0) { p.X = rb.FrozenPosition.X; v.X = 0f; }
+            if ((frozen & RigidbodyConstraints2D.FreezePositionY) != 0) { p.Y = rb.FrozenPosition.Y; v.Y = 0f; }
+            if (p != body.Position) body.SetTransform(p, body.Rotation);
+            body.LinearVelocity = v;
+        }
+    }
+
+    /// <summary>Writes the poses of bodies that moved back to their transforms: x, y and the z angle only.</summary>
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (!body.Awake || rb.BodyType == RigidbodyType2D.Static) continue;
+            var pos = body.Position.ToEngine();
+            float angle = body.Rotation * Aether2D.Rad2Deg;
+            if (pos == rb.SyncedPosition && angle == rb.SyncedAngle) continue;
+            var t = rb.Transform;
+            var old = t.Position;
+            t.Position = new Vector3(pos.X, pos.Y, old.Z);
+            if (angle != rb.SyncedAngle) t.Rotation = Aether2D.WithAngleZ(t.Rotation, angle);
+            ReadPose(rb);
+        }
+        syncedEpoch = Transform.Epoch;
+    }
+
+    private static void ReadPose(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        var p = t.Position;
+        rb.SyncedPosition = new Vector2(p.X, p.Y);
+        rb.SyncedAngle = Aether2D.AngleZ(t.Rotation);
+    }
+
+    // ---- keeping the world in step with the scene ----
+
+    /// <summary>Pushes transforms that moved since the last sync into their bodies and shapes; skipped when nothing moved.</summary>
+    internal void SyncTransforms()
+    {
+        if (Transform.Epoch == syncedEpoch) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.Transform;
+            var p = t.Position;
+            float angle = Aether2D.AngleZ(t.Rotation);
+            if (p.X == rb.SyncedPosition.X && p.Y == rb.SyncedPosition.Y && angle == rb.SyncedAngle) continue;
+            rb.SyncedPosition = new Vector2(p.X, p.Y);
+            rb.SyncedAngle = angle;
+            var body = rb.Body!;
+            body.SetTransform(rb.SyncedPosition.ToAether(), angle * Aether2D.Deg2Rad);
+            rb.FrozenPosition = rb.SyncedPosition;
+            if (rb.BodyType != RigidbodyType2D.Static) body.Awake = true;
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            Placement(c, out var scale, out var pos, out float angle);
+            if (scale != c.BuiltScale || pos != c.BuiltPosition || angle != c.BuiltAngle)
+            {
+                if (c.OwnBody is not null && scale == c.BuiltScale)
+                {
+                    // A static shape that only moved keeps its fixtures.
+                    c.BuiltPosition = pos;
+                    c.BuiltAngle = angle;
+                    c.OwnBody.SetTransform(pos.ToAether(), angle * Aether2D.Deg2Rad);
+                }
+                else Rebuild(c);
+            }
+        }
+        syncedEpoch = Transform.Epoch;
+    }
+
+    /// <summary>What a collider's fixtures depend on: its scale, and its pose relative to its host (or the world, when static).</summary>
+    private static void Placement(Collider2D c, out Vector2 scale, out Vector2 position, out float angle)
+    {
+        var t = c.Transform;
+        var s = t.LossyScale;
+        scale = new Vector2(s.X, s.Y);
+        var host = c.Host;
+        if (host is not null && ReferenceEquals(host.Owner, c.Owner))
+        {
+            position = Vector2.Zero;
+            angle = 0f;
+            return;
+        }
+        var p = t.Position;
+        position = new Vector2(p.X, p.Y);
+        angle = Aether2D.AngleZ(t.Rotation);
+        if (host is null) return;
+        var ht = host.Transform;
+        var hp = ht.Position;
+        float ha = Aether2D.AngleZ(ht.Rotation);
+        float r = -ha * Aether2D.Deg2Rad;
+        var d = position - new Vector2(hp.X, hp.Y);
+        position = new Vector2(MathF.Cos(r) * d.X - MathF.Sin(r) * d.Y, MathF.Sin(r) * d.X + MathF.Cos(r) * d.Y);
+        angle -= ha;
+    }
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Body is not null) return;
+        ReadPose(rb);
+        var body = World.CreateBody(rb.SyncedPosition.ToAether(), rb.SyncedAngle * Aether2D.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+        rb.Body = body;
+        rb.Configure(body);
+        rb.WorldIndex = bodies.Count;
+        bodies.Add(rb);
+        // Colliders below that are live move onto this body unless a nearer body holds them.
+        rb.SceneObject.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
+            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(FindHost(c), rb)) Rebuild(c);
+        scratchColliders.Clear();
+        ApplyMass(rb);
+        if (rb.SleepMode == RigidbodySleepMode2D.StartAsleep) body.Awake = false;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        World.Remove(body);
+        rb.Body = null;
+        RemoveAt(bodies, rb.WorldIndex);
+        rb.WorldIndex = -1;
+        rb.ForgetMotion();
+        scratchColliders.AddRange(rb.Colliders);
+        rb.Colliders.Clear();
+        foreach (var c in scratchColliders)
+        {
+            c.Fixtures.Clear();
+            c.Host = null;
+            // Colliders on objects that are going away too are not rebuilt only to be removed.
+            if (c.Live && c.Owner is { ActiveInHierarchy: true }) Attach(c);
+        }
+        scratchColliders.Clear();
+    }
+
+    private static void RemoveAt(List<Rigidbody2D> list, int index)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            list[index].WorldIndex = index;
+        }
+        list.RemoveAt(last);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Live) return;
+        c.Live = true;
+        c.WorldIndex = colliders.Count;
+        colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c.Live) return;
+        Detach(c);
+        c.Live = false;
+        int last = colliders.Count - 1;
+        if (c.WorldIndex != last)
+        {
+            colliders[c.WorldIndex] = colliders[last];
+            colliders[c.WorldIndex].WorldIndex = c.WorldIndex;
+        }
+        colliders.RemoveAt(last);
+        c.WorldIndex = -1;
+    }
+
+    internal void Rebuild(Collider2D c)
+    {
+        if (!c.Live) return;
+        Detach(c);
+        Attach(c);
+    }
+
+    internal void RebuildColliders(Rigidbody2D rb)
+    {
+        scratchColliders.AddRange(rb.Colliders);
+        foreach (var c in scratchColliders) Rebuild(c);
+        scratchColliders.Clear();
+    }
+
+    private static Rigidbody2D? FindHost(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.SceneObject.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody2D { Body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var host = FindHost(c);
+        c.Host = host;
+        Body body;
+        Vector2 hostPosition;
+        float hostAngle;
+        if (host is not null)
+        {
+            host.Colliders.Add(c);
+            body = host.Body!;
+            var hp = host.Transform.Position;
+            hostPosition = new Vector2(hp.X, hp.Y);
+            hostAngle = Aether2D.AngleZ(host.Transform.Rotation);
+        }
+        else
+        {
+            var p = c.Transform.Position;
+            hostPosition = new Vector2(p.X, p.Y);
+            hostAngle = Aether2D.AngleZ(c.Transform.Rotation);
+            body = World.CreateBody(hostPosition.ToAether(), hostAngle * Aether2D.Deg2Rad, BodyType.Static);
+            c.OwnBody = body;
+        }
+        float density = host is { AutoMass: true } ? c.Density : 1f;
+        builder.Begin(c, body, c.Transform, hostPosition, hostAngle, density);
+        c.BuildShapes(builder);
+        float friction = c.Friction, bounce = c.Bounciness;
+        foreach (var f in c.Fixtures)
+        {
+            f.IsSensor = c.IsTrigger;
+            f.Friction = friction;
+            f.Restitution = bounce;
+        }
+        Placement(c, out c.BuiltScale, out c.BuiltPosition, out c.BuiltAngle);
+        if (host is not null) ApplyMass(host);
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.OwnBody is not null)
+        {
+            World.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        else if (c.Host?.Body is { } body)
+        {
+            foreach (var f in c.Fixtures) body.Remove(f);
+        }
+        c.Fixtures.Clear();
+        if (c.Host is { } host)
+        {
+            host.Colliders.Remove(c);
+            c.Host = null;
+            ApplyMass(host);
+        }
+    }
+
+    /// <summary>Gives a dynamic body the mass it asks for, keeping the shape of its inertia from its colliders.</summary>
+    internal void ApplyMass(Rigidbody2D rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
+        body.ResetMassData();
+        if (!rb.AutoMass)
+        {
+            float m0 = body.Mass;
+            float m = rb.UserMass;
+            if (m0 > 0f)
+            {
+                var c = body.LocalCenter.ToEngine();
+                float centralInertia = body.Inertia - m0 * c.LengthSquared();
+                body.Mass = m;
+                if (!body.FixedRotation && centralInertia > 0f) body.Inertia = centralInertia * (m / m0) + m * c.LengthSquared();
+            }
+            else body.Mass = m;
+        }
+        rb.ApplyUserCenter();
+    }
+
+    internal void Teleport(Rigidbody2D rb, Vector2 position, float angleDegrees)
+    {
+        var t = rb.Transform;
+        t.Position = new Vector3(position.X, position.Y, t.Position.Z);
+        t.Rotation = Aether2D.WithAngleZ(t.Rotation, angleDegrees);
+        if (rb.Body is null) return;
+        SyncTransforms();
+    }
+
+    // ---- filtering ----
+
+    private bool Filter(Fixture a, Fixture b)
+    {
+        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
+        int la = ca.Owner!.Layer, lb = cb.Owner!.Layer;
+        if ((layerMasks[la] & (1 << lb)) == 0) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(ca, cb));
+    }
+
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    internal void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        SetLayerPair(a, b, ignore);
+        foreach (var c in colliders) Refilter(c);
+    }
+
+    internal bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a] & (1 << b)) == 0;
+
+    internal int GetLayerCollisionMask(int layer) => layerMasks[layer];
+
+    internal void SetLayerCollisionMask(int layer, int mask)
+    {
+        for (int other = 0; other < 32; other++) SetLayerPair(layer, other, (mask & (1 << other)) == 0);
+        foreach (var c in colliders) Refilter(c);
+    }
+
+    private void SetLayerPair(int a, int b, bool ignore)
+    {
+        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
+        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
+    }
+
+    internal void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
+    {
+        if (ignore) ignoredPairs.Add(PairKey(a, b));
+        else ignoredPairs.Remove(PairKey(a, b));
+        Refilter(a);
+        Refilter(b);
+    }
+
+    internal bool GetIgnoreCollision(Collider2D a, Collider2D b) => ignoredPairs.Contains(PairKey(a, b));
+
+    // The library re-runs the filter on a fixture's contacts when its collision group changes.
+    private static void Refilter(Collider2D c)
+    {
+        foreach (var f in c.Fixtures)
+        {
+            short g = f.CollisionGroup;
+            f.CollisionGroup = (short)(g + 1);
+            f.CollisionGroup = g;
+        }
+    }
+
+    // ---- for the sleeper and queries ----
+
+    internal List<Rigidbody2D> BodyList => bodies;
+}

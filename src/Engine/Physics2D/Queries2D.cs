@@ -1,0 +1,261 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>The 2D queries over the library's broad phase; one collider gives at most one hit, all-hit results are sorted by distance.</summary>
+internal static class Queries2D
+{
+    // Longest ray handed to the library; longer ones lose precision in its tree.
+    private const float MaxRayLength = 100_000f;
+
+    internal static readonly CircleShape PointProxy = new(0f, 1f);
+    private static readonly CircleShape circleProxy = new(0.5f, 1f);
+    private static readonly PolygonShape boxProxy = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
+    private static readonly Vertices boxVertices = new(4);
+
+    private static readonly List<RaycastHit2D> hits = new();
+    private static readonly List<Fixture> candidates = new();
+    private static readonly HashSet<Collider2D> seen = new();
+    private static readonly RayCastReportFixtureDelegate rayCallback = OnRayHit;
+    private static readonly QueryReportFixtureDelegate collectCallback = OnCandidate;
+    private static readonly Comparison<RaycastHit2D> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static int mask;
+    private static bool hitTriggers;
+    private static Vector2 rayOrigin, rayDirection;
+    private static float rayLength;
+
+    private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
+
+    private static bool Accept(Fixture f, out Collider2D collider)
+    {
+        collider = (f.Tag as Collider2D)!;
+        if (collider is null) return false;
+        if (f.IsSensor && !hitTriggers) return false;
+        return (mask & (1 << collider.Owner!.Layer)) != 0;
+    }
+
+    private static void Begin(int layerMask)
+    {
+        World.SyncTransforms();
+        mask = layerMask;
+        hitTriggers = World.QueriesHitTriggers;
+        hits.Clear();
+        seen.Clear();
+    }
+
+    // ---- rays ----
+
+    /// <summary>Every collider the ray meets, nearest first; colliders holding the origin come first at distance 0 when allowed.</summary>
+    internal static List<RaycastHit2D> Ray(Vector2 origin, Vector2 direction, float distance, int layerMask, bool firstOnly)
+    {
+        Begin(layerMask);
+        var dir = VectorMath.Normalize(direction);
+        if (dir == Vector2.Zero || distance < 0f || float.IsNaN(distance)) return hits;
+        rayOrigin = origin;
+        rayDirection = dir;
+        rayLength = MathF.Min(distance, MaxRayLength);
+        if (World.QueriesStartInColliders) AddContaining(origin, dir);
+        if (firstOnly && hits.Count > 0) return hits;
+        if (rayLength > 0f) World.World.RayCast(rayCallback, origin.ToAether(), (origin + dir * rayLength).ToAether());
+        Finish(firstOnly);
+        return hits;
+    }
+
+    private static float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        if (!Accept(fixture, out var collider)) return -1f;
+        if (seen.Contains(collider))
+        {
+            // A collider of several pieces keeps its nearest hit.
+            for (int i = 0; i < hits.Count; i++)
+            {
+                if (!ReferenceEquals(hits[i].Collider, collider)) continue;
+                if (fraction * rayLength < hits[i].Distance) hits[i] = MakeRayHit(collider, point, normal, fraction);
+                break;
+            }
+            return 1f;
+        }
+        seen.Add(collider);
+        hits.Add(MakeRayHit(collider, point, normal, fraction));
+        return 1f;
+    }
+
+    private static RaycastHit2D MakeRayHit(Collider2D collider, AVec point, AVec normal, float fraction) => new()
+    {
+        Collider = collider,
+        Point = point.ToEngine(),
+        Normal = normal.ToEngine(),
+        Distance = fraction * rayLength,
+        Fraction = fraction,
+        Centroid = point.ToEngine(),
+    };
+
+    private static void AddContaining(Vector2 origin, Vector2 dir)
+    {
+        candidates.Clear();
+        var p = origin.ToAether();
+        var box = new AABB(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));
+        World.World.QueryAABB(collectCallback, ref box);
+        foreach (var f in candidates)
+        {
+            if (!Accept(f, out var collider) || seen.Contains(collider) || !f.TestPoint(ref p)) continue;
+            seen.Add(collider);
+            hits.Add(new RaycastHit2D { Collider = collider, Point = origin, Normal = -dir, Distance = 0f, Fraction = 0f, Centroid = origin });
+        }
+        candidates.Clear();
+    }
+
+    private static bool OnCandidate(Fixture fixture)
+    {
+        candidates.Add(fixture);
+        return true;
+    }
+
+    private static void Finish(bool firstOnly)
+    {
+        if (hits.Count > 1) hits.Sort(byDistance);
+        if (firstOnly && hits.Count > 1) hits.RemoveRange(1, hits.Count - 1);
+    }
+
+    // ---- shape casts ----
+
+    /// <summary>Sweeps a circle or a box along a direction; a shape that starts overlapping a collider hits it at distance 0 when allowed.</summary>
+    internal static List<RaycastHit2D> Cast(Shape proxy, float proxyAngle, Vector2 origin, Vector2 direction, float distance, int layerMask, bool firstOnly)
+    {
+        Begin(layerMask);
+        var dir = VectorMath.Normalize(direction);
+        if (distance < 0f || float.IsNaN(distance)) return hits;
+        if (dir == Vector2.Zero) distance = 0f;
+        distance = MathF.Min(distance, MaxRayLength);
+        var start = new ATransform(origin.ToAether(), proxyAngle);
+        var end = new ATransform((origin + dir * distance).ToAether(), proxyAngle);
+        proxy.ComputeAABB(out var a, ref start, 0);
+        proxy.ComputeAABB(out var b, ref end, 0);
+        a.Combine(ref b);
+        candidates.Clear();
+        World.World.QueryAABB(collectCallback, ref a);
+        float proxyRadius = proxy is CircleShape cs ? cs.Radius : 0f;
+        foreach (var f in candidates)
+        {
+            if (!Accept(f, out var collider)) continue;
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                if (!Sweep(proxy, proxyRadius, proxyAngle, origin, dir, distance, f, child, out var hit)) continue;
+                if (hit.Distance == 0f && !World.QueriesStartInColliders) continue;
+                hit.Collider = collider;
+                hit.Fraction = distance > 0f ? hit.Distance / distance : 0f;
+                Keep(hit);
+            }
+        }
+        candidates.Clear();
+        Finish(firstOnly);
+        return hits;
+    }
+
+    private static void Keep(RaycastHit2D hit)
+    {
+        if (seen.Add(hit.Collider!))
+        {
+            hits.Add(hit);
+            return;
+        }
+        for (int i = 0; i < hits.Count; i++)
+            if (ReferenceEquals(hits[i].Collider, hit.Collider) && hit.Distance < hits[i].Distance) { hits[i] = hit; return; }
+    }
+
+    // Conservative advancement: a translating shape can move by its gap without passing through anything.
+    private static bool Sweep(Shape proxy, float proxyRadius, float angle, Vector2 origin, Vector2 dir, float distance, Fixture f, int child, out RaycastHit2D hit)
+    {
+        hit = default;
+        float t = 0f;
+        var normal = -dir;
+        for (int iter = 0; iter < 32; iter++)
+        {
+            var at = origin + dir * t;
+            Distance(proxy, at, angle, f, child, out var output);
+            float fixtureRadius = f.Shape is CircleShape c ? c.Radius : 0f;
+            float gap = output.Distance - proxyRadius - fixtureRadius;
+            var sep = output.PointA.ToEngine() - output.PointB.ToEngine();
+            if (sep.LengthSquared() > 1e-12f) normal = VectorMath.Normalize(sep);
+            if (gap <= 1e-4f)
+            {
+                hit = iter == 0
+                    ? new RaycastHit2D { Point = at, Normal = -dir, Distance = 0f, Centroid = at }
+                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * fixtureRadius, Normal = normal, Distance = t, Centroid = at };
+                return true;
+            }
+            t += gap;
+            if (t > distance) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Distance between the cores of a query shape and one piece of a fixture; circles count as their centres.</summary>
+    internal static void Distance(Shape proxy, Vector2 position, float angle, Fixture f, int child, out DistanceOutput output)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = new DistanceProxy(proxy, 0),
+            ProxyB = new DistanceProxy(f.Shape, child),
+            TransformA = new ATransform(position.ToAether(), angle),
+            TransformB = f.Body.GetTransform(),
+            UseRadii = false,
+        };
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out output, out _, input);
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders that overlap a point, a circle or a box, in broad-phase order.</summary>
+    internal static List<RaycastHit2D> Overlap(Shape proxy, float proxyAngle, Vector2 position, int layerMask, bool firstOnly)
+    {
+        Begin(layerMask);
+        var xf = new ATransform(position.ToAether(), proxyAngle);
+        proxy.ComputeAABB(out var box, ref xf, 0);
+        candidates.Clear();
+        World.World.QueryAABB(collectCallback, ref box);
+        float proxyRadius = proxy is CircleShape cs ? cs.Radius : 0f;
+        foreach (var f in candidates)
+        {
+            if (!Accept(f, out var collider) || seen.Contains(collider)) continue;
+            bool overlaps = false;
+            for (int child = 0; child < f.Shape.ChildCount && !overlaps; child++)
+            {
+                Distance(proxy, position, proxyAngle, f, child, out var output);
+                float fixtureRadius = f.Shape is CircleShape c ? c.Radius : 0f;
+                overlaps = output.Distance - proxyRadius - fixtureRadius <= 1e-6f;
+            }
+            if (!overlaps) continue;
+            seen.Add(collider);
+            hits.Add(new RaycastHit2D { Collider = collider, Point = position, Centroid = position });
+            if (firstOnly) break;
+        }
+        candidates.Clear();
+        return hits;
+    }
+
+    internal static Shape Circle(float radius)
+    {
+        circleProxy.Radius = MathF.Max(0f, radius);
+        return circleProxy;
+    }
+
+    internal static Shape Box(Vector2 size)
+    {
+        float hx = MathF.Max(1e-5f, MathF.Abs(size.X) * 0.5f), hy = MathF.Max(1e-5f, MathF.Abs(size.Y) * 0.5f);
+        boxVertices.Clear();
+        boxVertices.Add(new AVec(-hx, -hy));
+        boxVertices.Add(new AVec(hx, -hy));
+        boxVertices.Add(new AVec(hx, hy));
+        boxVertices.Add(new AVec(-hx, hy));
+        boxProxy.Vertices = boxVertices;
+        return boxProxy;
+    }
+}

@@ -1,0 +1,370 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>A 2D physics body on a scene object; its colliders and those of its children move with it. Angles in degrees.</summary>
+public sealed class Rigidbody2D : Component
+{
+    [Serialized] private RigidbodyType2D bodyType;
+    [Serialized] private bool simulated = true;
+    [Serialized] private bool useAutoMass;
+    [Serialized] private float mass = 1f;
+    [Serialized] private float drag;
+    [Serialized] private float angularDrag = 0.05f;
+    [Serialized] private float gravityScale = 1f;
+    [Serialized] private RigidbodyConstraints2D constraints;
+    [Serialized] private RigidbodySleepMode2D sleepMode = RigidbodySleepMode2D.StartAwake;
+    [Serialized] private CollisionDetectionMode2D collisionDetectionMode;
+    [Serialized] private RigidbodyInterpolation2D interpolation;
+    [Serialized] private PhysicsMaterial2D? sharedMaterial;
+
+    // Motion kept while there is no body, handed to it when it is made.
+    private Vector2 velocity;
+    private float angularVelocity;
+    private Vector2? centerOfMass;
+
+    internal Body? Body;
+    internal int WorldIndex = -1;
+    internal readonly List<Collider2D> Colliders = new(1);
+
+    // The pose last read from or written to the transform; a difference means the transform was moved.
+    internal Vector2 SyncedPosition;
+    internal float SyncedAngle;
+
+    // A move requested for the next step.
+    internal bool HasMove, HasTurn;
+    internal Vector2 MoveTarget;
+    internal float TurnTarget;
+
+    // Motion a kinematic move borrowed for one step, given back after it.
+    internal bool RestoreVelocity, RestoreAngularVelocity;
+    internal nkast.Aether.Physics2D.Common.Vector2 SavedVelocity;
+    internal float SavedAngularVelocity;
+
+    // Frozen axes are held at these values through the step.
+    internal Vector2 FrozenPosition;
+
+    internal float SleepTimer;
+
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType == value) return;
+            bodyType = value;
+            if (Body is null) return;
+            Body.BodyType = ToAether(value);
+            PhysicsWorld2D.Instance.ApplyMass(this);
+            if (value != RigidbodyType2D.Static) Body.Awake = true;
+        }
+    }
+
+    /// <summary>Kinematic when true, dynamic when false.</summary>
+    public bool IsKinematic
+    {
+        get => bodyType == RigidbodyType2D.Kinematic;
+        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>When false the body and its colliders take no part in the simulation, contacts or queries.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value) return;
+            simulated = value;
+            if (Body is not null) Body.Enabled = value;
+        }
+    }
+
+    /// <summary>Mass from the colliders' areas and densities instead of <see cref="Mass"/>.</summary>
+    public bool UseAutoMass
+    {
+        get => useAutoMass;
+        set { useAutoMass = value; if (Body is not null) PhysicsWorld2D.Instance.RebuildColliders(this); }
+    }
+
+    public float Mass
+    {
+        get => Body is not null && useAutoMass ? Body.Mass : mass;
+        set
+        {
+            mass = MathF.Max(0.0001f, value);
+            if (Body is not null && !useAutoMass) PhysicsWorld2D.Instance.ApplyMass(this);
+        }
+    }
+
+    /// <summary>Linear damping.</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = MathF.Max(0f, value); if (Body is not null) Body.LinearDamping = drag; }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = MathF.Max(0f, value); if (Body is not null) Body.AngularDamping = angularDrag; }
+    }
+
+    /// <summary>Share of the world's gravity this body feels.</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set { gravityScale = value; if (Body is not null) Body.IgnoreGravity = value != 1f; }
+    }
+
+    public RigidbodyConstraints2D Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            if (Body is null) return;
+            Body.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
+            if (Body.FixedRotation) Body.AngularVelocity = 0f;
+            FrozenPosition = Body.Position.ToEngine();
+        }
+    }
+
+    public bool FreezeRotation
+    {
+        get => (constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        set => Constraints = value ? constraints | RigidbodyConstraints2D.FreezeRotation : constraints & ~RigidbodyConstraints2D.FreezeRotation;
+    }
+
+    public RigidbodySleepMode2D SleepMode
+    {
+        get => sleepMode;
+        set { sleepMode = value; if (Body is not null) Body.SleepingAllowed = value != RigidbodySleepMode2D.NeverSleep; }
+    }
+
+    /// <summary>Continuous sweeps this body against every other body; discrete bodies never sweep, so small fast ones may pass through thin walls.</summary>
+    public CollisionDetectionMode2D CollisionDetectionMode
+    {
+        get => collisionDetectionMode;
+        set { collisionDetectionMode = value; if (Body is not null) ApplyDetection(Body); }
+    }
+
+    public RigidbodyInterpolation2D Interpolation
+    {
+        get => interpolation;
+        set => interpolation = value;
+    }
+
+    /// <summary>The surface of attached colliders that have none of their own.</summary>
+    public PhysicsMaterial2D? SharedMaterial
+    {
+        get => sharedMaterial;
+        set { sharedMaterial = value; if (Body is not null) PhysicsWorld2D.Instance.RebuildColliders(this); }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Body is null ? velocity : Body.LinearVelocity.ToEngine();
+        set
+        {
+            velocity = value;
+            if (Body is null || bodyType == RigidbodyType2D.Static) return;
+            Body.LinearVelocity = value.ToAether();
+            Body.Awake = true;
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise positive.</summary>
+    public float AngularVelocity
+    {
+        get => Body is null ? angularVelocity : Body.AngularVelocity * Aether2D.Rad2Deg;
+        set
+        {
+            // A body that may not turn keeps no spin, or the library would still turn it.
+            angularVelocity = FreezeRotation ? 0f : value;
+            if (Body is null || bodyType == RigidbodyType2D.Static) return;
+            Body.AngularVelocity = angularVelocity * Aether2D.Deg2Rad;
+            Body.Awake = true;
+        }
+    }
+
+    /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (Body is null) { var p = Transform.Position; return new Vector2(p.X, p.Y); }
+            PhysicsWorld2D.Instance.SyncTransforms();
+            return Body.Position.ToEngine();
+        }
+        set => PhysicsWorld2D.Instance.Teleport(this, value, Rotation);
+    }
+
+    /// <summary>The body's angle about z in degrees; setting it turns the body and its transform at once.</summary>
+    public float Rotation
+    {
+        get
+        {
+            if (Body is null) return Aether2D.AngleZ(Transform.Rotation);
+            PhysicsWorld2D.Instance.SyncTransforms();
+            return Body.Rotation * Aether2D.Rad2Deg;
+        }
+        set => PhysicsWorld2D.Instance.Teleport(this, Position, value);
+    }
+
+    public void SetRotation(float angle) => Rotation = angle;
+
+    /// <summary>The centre of mass in the body's own space.</summary>
+    public Vector2 CenterOfMass
+    {
+        get => Body is null ? centerOfMass ?? Vector2.Zero : Body.LocalCenter.ToEngine();
+        set
+        {
+            centerOfMass = value;
+            if (Body is not null && bodyType == RigidbodyType2D.Dynamic && Body.LocalCenter.ToEngine() != value) Body.LocalCenter = value.ToAether();
+        }
+    }
+
+    public Vector2 WorldCenterOfMass => Body is null ? Position : Body.WorldCenter.ToEngine();
+
+    /// <summary>Rotational inertia about the centre of mass.</summary>
+    public float Inertia
+    {
+        get
+        {
+            if (Body is null) return 0f;
+            var c = Body.LocalCenter.ToEngine();
+            return Body.Inertia - Body.Mass * c.LengthSquared();
+        }
+    }
+
+    public int AttachedColliderCount => Colliders.Count;
+
+    /// <summary>Moves the body to the point through the next step: kinematic bodies sweep there, dynamic ones are placed there.</summary>
+    public void MovePosition(Vector2 position)
+    {
+        HasMove = true;
+        MoveTarget = position;
+        if (Body is not null) Body.Awake = true;
+    }
+
+    /// <summary>Turns the body to the angle (degrees) through the next step.</summary>
+    public void MoveRotation(float angle)
+    {
+        HasTurn = true;
+        TurnTarget = angle;
+        if (Body is not null) Body.Awake = true;
+    }
+
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!IsMovedByForces) return;
+        if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether());
+        else Body!.ApplyForce(force.ToAether());
+    }
+
+    public void AddRelativeForce(Vector2 relativeForce, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!IsMovedByForces) return;
+        AddForce(Body!.GetWorldVector(relativeForce.ToAether()).ToEngine(), mode);
+    }
+
+    public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!IsMovedByForces) return;
+        if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether(), position.ToAether());
+        else Body!.ApplyForce(force.ToAether(), position.ToAether());
+    }
+
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!IsMovedByForces) return;
+        if (mode == ForceMode2D.Impulse) Body!.ApplyAngularImpulse(torque);
+        else Body!.ApplyTorque(torque);
+    }
+
+    public Vector2 GetPoint(Vector2 worldPoint) => Body is null ? worldPoint : Body.GetLocalPoint(worldPoint.ToAether()).ToEngine();
+
+    public Vector2 GetRelativePoint(Vector2 localPoint) => Body is null ? localPoint : Body.GetWorldPoint(localPoint.ToAether()).ToEngine();
+
+    public Vector2 GetVector(Vector2 worldVector) => Body is null ? worldVector : Body.GetLocalVector(worldVector.ToAether()).ToEngine();
+
+    public Vector2 GetRelativeVector(Vector2 localVector) => Body is null ? localVector : Body.GetWorldVector(localVector.ToAether()).ToEngine();
+
+    /// <summary>The velocity of the body at a world point, spin included.</summary>
+    public Vector2 GetPointVelocity(Vector2 worldPoint) => Body is null ? velocity : Body.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToEngine();
+
+    public bool IsAwake() => Body is { Enabled: true } && (Body.Awake || bodyType == RigidbodyType2D.Static);
+
+    /// <summary>True while the simulation has put the body to rest (or it is static, or switched off).</summary>
+    public bool IsSleeping() => !IsAwake();
+
+    public void Sleep()
+    {
+        if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = false;
+    }
+
+    public void WakeUp()
+    {
+        if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = true;
+    }
+
+    private bool IsMovedByForces => Body is not null && bodyType == RigidbodyType2D.Dynamic && simulated;
+
+    // ---- engine side ----
+
+    internal override void EngineEnable() => PhysicsWorld2D.Instance.AddBody(this);
+
+    internal override void EngineDisable(bool deactivating) => PhysicsWorld2D.Instance.RemoveBody(this);
+
+    internal static BodyType ToAether(RigidbodyType2D t) => t switch
+    {
+        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+
+    /// <summary>Brings a new body up to this component's settings and motion.</summary>
+    internal void Configure(Body body)
+    {
+        body.Tag = this;
+        body.LinearDamping = drag;
+        body.AngularDamping = angularDrag;
+        body.IgnoreGravity = gravityScale != 1f;
+        body.FixedRotation = (constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        body.SleepingAllowed = sleepMode != RigidbodySleepMode2D.NeverSleep;
+        ApplyDetection(body);
+        if (bodyType != RigidbodyType2D.Static)
+        {
+            body.LinearVelocity = velocity.ToAether();
+            body.AngularVelocity = angularVelocity * Aether2D.Deg2Rad;
+        }
+        body.Enabled = simulated;
+        FrozenPosition = body.Position.ToEngine();
+        SleepTimer = 0f;
+    }
+
+    internal void ApplyUserCenter()
+    {
+        if (centerOfMass is { } c && Body is not null && bodyType == RigidbodyType2D.Dynamic) Body.LocalCenter = c.ToAether();
+    }
+
+    /// <summary>A body switched off comes back at rest, so pooled objects start clean.</summary>
+    internal void ForgetMotion()
+    {
+        velocity = Vector2.Zero;
+        angularVelocity = 0f;
+        HasMove = HasTurn = false;
+    }
+
+    private void ApplyDetection(Body body)
+    {
+        bool continuous = collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        body.IsBullet = continuous;
+        body.IgnoreCCD = !continuous;
+    }
+
+    internal float UserMass => mass;
+    internal bool AutoMass => useAutoMass;
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public class Bodies2DTests : EngineTest
+{
+    [Fact]
+    public void A_body_falls_under_gravity_and_writes_only_x_y_and_the_z_angle()
+    {
+        var rb = Scene2D.Ball("ball", 0f, 10f);
+        rb.Transform.Position = new Vector3(0f, 10f, 3f);
+        rb.AngularDrag = 0f;
+        rb.AngularVelocity = 90f;
+        Host.RunSeconds(1f);
+        var p = rb.Transform.Position;
+        // Free fall: y = 10 - g t^2 / 2, within a step's worth.
+        Assert.InRange(p.Y, 10f - 9.81f * 0.5f - 0.2f, 10f - 9.81f * 0.5f + 0.2f);
+        Assert.Equal(3f, p.Z);
+        Assert.Equal(90f, rb.AngularVelocity, 1);
+        Assert.InRange(rb.Rotation, 85f, 95f);
+        Assert.Equal(rb.Rotation, rb.Transform.EulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void Moving_the_transform_moves_the_body_and_wakes_it()
+    {
+        var rb = Scene2D.Ball("ball", 0f, 0f);
+        rb.GravityScale = 0f;
+        Host.Step();
+        rb.Sleep();
+        Assert.True(rb.IsSleeping());
+        rb.Transform.Position = new Vector3(4f, 2f, 0f);
+        Assert.Equal(new Vector2(4f, 2f), rb.Position);
+        Assert.True(rb.IsAwake());
+        Assert.Equal("ball", Physics2D.OverlapPoint(new Vector2(4f, 2f))!.Name);
+        rb.Position = new Vector2(-1f, 0f);
+        Assert.Equal(-1f, rb.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Forces_impulses_and_torques_change_motion_by_mass_and_the_step()
+    {
+        var rb = Scene2D.Ball("ball", 0f, 0f);
+        rb.GravityScale = 0f;
+        rb.Mass = 2f;
+        rb.AngularDrag = 0f;
+        rb.AddForce(new Vector2(4f, 0f), ForceMode2D.Impulse);
+        Assert.Equal(2f, rb.Velocity.X, 3);
+        rb.Velocity = Vector2.Zero;
+        Host.Step(); // one fixed step of 0.02 s
+        rb.AddForce(new Vector2(100f, 0f));
+        Host.Step();
+        Assert.Equal(100f / 2f * 0.02f, rb.Velocity.X, 3);
+        rb.AddTorque(rb.Inertia * 10f * Aether2D.Deg2Rad, ForceMode2D.Impulse);
+        Assert.Equal(10f, rb.AngularVelocity, 2);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_ignore_forces_and_gravity_scale_scales_the_fall()
+    {
+        var kinematic = Scene2D.Ball("k", 0f, 0f, 0.5f, RigidbodyType2D.Kinematic);
+        var half = Scene2D.Ball("half", 5f, 0f);
+        half.GravityScale = 0.5f;
+        var full = Scene2D.Ball("full", 10f, 0f);
+        kinematic.AddForce(new Vector2(0f, 100f), ForceMode2D.Impulse);
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0f, kinematic.Position.Y);
+        Assert.Equal(full.Velocity.Y * 0.5f, half.Velocity.Y, 2);
+    }
+
+    [Fact]
+    public void Frozen_axes_hold_through_contacts_and_steps()
+    {
+        var rb = Scene2D.Ball("ball", 0f, 2f);
+        rb.Constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
+        rb.Velocity = new Vector2(1f, 0f);
+        rb.AngularVelocity = 50f;
+        Host.RunSeconds(0.5f);
+        Assert.Equal(2f, rb.Position.Y, 4);
+        Assert.True(rb.Position.X > 0.4f);
+        Assert.Equal(0f, rb.Rotation, 3);
+    }
+
+    [Fact]
+    public void A_child_collider_moves_with_the_body_and_becomes_static_when_the_body_goes()
+    {
+        Rigidbody2D rb = null!;
+        CircleCollider2D child = null!;
+        Build(() =>
+        {
+            var root = new SceneObject("root");
+            rb = root.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 0f;
+            var c = new SceneObject("child");
+            c.Transform.SetParent(root.Transform, false);
+            c.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+            child = c.AddComponent<CircleCollider2D>();
+        });
+        Assert.Same(rb, child.AttachedRigidbody);
+        rb.Velocity = new Vector2(0f, 5f);
+        Host.RunSeconds(1f);
+        Assert.Equal("child", Physics2D.OverlapPoint(new Vector2(2f, 5f))!.Name);
+        EngineObject.DestroyImmediate(rb);
+        Assert.Null(child.AttachedRigidbody);
+        Assert.Equal("child", Physics2D.OverlapPoint(new Vector2(2f, 5f))!.Name);
+    }
+
+    [Fact]
+    public void A_clone_gets_its_own_body_with_the_originals_settings()
+    {
+        var rb = Scene2D.Ball("ball", 0f, 0f, 0.3f);
+        rb.GravityScale = 0f;
+        rb.Mass = 3f;
+        var copy = EngineObject.Instantiate(rb.SceneObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<Rigidbody2D>()!;
+        Assert.Equal(3f, copy.Mass);
+        Assert.Equal(0.3f, copy.GetComponent<CircleCollider2D>()!.Radius);
+        copy.Velocity = Vector2.UnitX;
+        Host.Step(5);
+        Assert.Equal(0f, rb.Position.X);
+        Assert.True(copy.Position.X > 5f);
+    }
+
+    [Fact]
+    public void A_pile_of_500_circles_poured_into_a_box_comes_to_rest_and_sleeps()
+    {
+        var bodies = new List<Rigidbody2D>();
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.25f, 8f, 0.5f);
+            Scene2D.Box("left", -4.25f, 6f, 0.5f, 12f);
+            Scene2D.Box("right", 4.25f, 6f, 0.5f, 12f);
+            // 20 columns by 25 rows, a little apart and jittered so that they tumble.
+            var rng = new Random(7);
+            for (int i = 0; i < 500; i++)
+            {
+                float x = -3f + (i % 20) * 0.3f + (float)(rng.NextDouble() * 0.04 - 0.02);
+                float y = 1f + (i / 20) * 0.3f;
+                bodies.Add(Scene2D.Ball("crumb" + i, x, y, 0.12f));
+            }
+        });
+        // Under 20 seconds of game time for everything to rest.
+        bool rested = Host.RunUntil(() => bodies.All(b => b.IsSleeping()), 60 * 20);
+        Assert.True(rested, $"{bodies.Count(b => b.IsAwake())} still awake");
+        Assert.All(bodies, b => Assert.InRange(b.Position.Y, 0f, 4f));
+    }
+
+    [Fact]
+    public void A_crumb_lying_still_sleeps_within_half_a_second()
+    {
+        Rigidbody2D crumb = null!;
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 4f, 1f);
+            crumb = Scene2D.Ball("crumb", 0f, 0.12f, 0.12f);
+        });
+        Assert.True(Host.RunUntil(crumb.IsSleeping, 30));
+        crumb.Velocity = Vector2.UnitX;
+        Assert.True(crumb.IsAwake(), "setting a velocity wakes the body");
+    }
+
+    [Fact]
+    public void A_steady_physics_step_allocates_nothing()
+    {
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            for (int i = 0; i < 20; i++)
+            {
+                var rb = Scene2D.Ball("b" + i, -4f + i * 0.4f, 0.2f, 0.15f);
+                rb.SleepMode = RigidbodySleepMode2D.NeverSleep;
+                rb.SceneObject.AddComponent<StayCounter>();
+            }
+        });
+        Host.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.True(StayCounter.Stays > 0);
+    }
+
+    public class StayCounter : ScriptBehaviour
+    {
+        public static int Stays;
+        protected internal override void CollisionStay2D(Collision2D collision) => Stays += collision.ContactCount;
+    }
+}
