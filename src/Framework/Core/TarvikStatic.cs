@@ -33,6 +33,32 @@ public static class TarvikStatic
     /// <summary>The string helpers' shared builder.</summary>
     public static readonly StringBuilder stringBuilder = new(256);
 
+    private static Mesh? sphereMesh, capsuleMesh, cylinderMesh, cubeMesh, planeMesh, quadMesh;
+
+    /// <summary>The shared primitive meshes, each made once and kept on an object outside every scene.</summary>
+    public static Mesh SphereMesh => PrimitiveMesh(ref sphereMesh, PrimitiveType.Sphere, "TarvikStatic SphereMesh");
+    public static Mesh CapsuleMesh => PrimitiveMesh(ref capsuleMesh, PrimitiveType.Capsule, "TarvikStatic CapsuleMesh");
+    public static Mesh CylinderMesh => PrimitiveMesh(ref cylinderMesh, PrimitiveType.Cylinder, "TarvikStatic CylinderMesh");
+    public static Mesh CubeMesh => PrimitiveMesh(ref cubeMesh, PrimitiveType.Cube, "TarvikStatic CubeMesh");
+    public static Mesh PlaneMesh => PrimitiveMesh(ref planeMesh, PrimitiveType.Plane, "TarvikStatic PlaneMesh");
+    public static Mesh QuadMesh => PrimitiveMesh(ref quadMesh, PrimitiveType.Quad, "TarvikStatic QuadMesh");
+
+    // A template is the engine's object outside every scene: no search finds it and nothing saves it, and it is built
+    // once per run, so a lost cache finds the same object again.
+    private static Mesh PrimitiveMesh(ref Mesh? cache, PrimitiveType type, string name)
+    {
+        if (cache) return cache!;
+        string path = "TarvikStatic/" + name;
+        if (!Template.IsRegistered(path))
+            Template.Register(path, root =>
+            {
+                root.AddComponent<MeshFilter>().SharedMesh = Primitives.CreateMesh(type);
+                root.AddComponent<MeshRenderer>();
+            });
+        cache = Resources.Load<SceneObject>(path)!.GetComponent<MeshFilter>()!.SharedMesh!;
+        return cache;
+    }
+
     /// <summary>Short display names of keys; a key outside the table throws <see cref="KeyNotFoundException"/>.</summary>
     public static readonly IReadOnlyDictionary<KeyCode, string> keyCodeNames = BuildKeyCodeNames();
 

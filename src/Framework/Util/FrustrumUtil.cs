@@ -73,6 +73,9 @@ public static class FrustrumUtil
         }
     }
 
+    /// <summary>The frustum of the camera's current projection and view; the camera must be live.</summary>
+    public static Frustum GetFrustum(Camera aCam) => GetFrustum(aCam.WorldToCameraMatrix * aCam.ProjectionMatrix);
+
     /// <summary>
     /// The frustum of a view-projection matrix in System.Numerics order (world-to-camera × projection),
     /// whose projection maps camera space to clip z in [−w, w].

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Engine;
+using Tarvik.EngineHelpers;
 
 namespace Tarvik.Util;
 
@@ -18,4 +21,14 @@ public struct Line
     public readonly float length => Vector3.Distance(a, b);
 
     public readonly Vector3 midPoint => a + (b - a) * 0.5f;
+
+    /// <summary>A sphere at a, a cube at b, the line between, and the length (2 places) and text at the middle.</summary>
+    public readonly void DrawGizmos(Color color, float pointRadius, int textSize, string additionalText)
+    {
+        Gizmos.Color = color;
+        Gizmos.DrawSphere(a, pointRadius);
+        Gizmos.DrawCube(b, new Vector3(pointRadius));
+        Gizmos.DrawLine(a, b);
+        GizmoUtil.Text(midPoint, length.RoundToPlaces(2).ToString(CultureInfo.CurrentCulture) + additionalText, color, textSize, true, 100f);
+    }
 }

@@ -68,4 +68,40 @@ public class StaticsTests : FrameworkTest
         Assert.Equal(19, TarvikDefines.allSupportedDefines.Count);
         Assert.Equal("QUELTO_BRUME", TarvikDefines.allSupportedDefines[5]);
     }
+
+    [Fact]
+    public void Primitive_meshes_are_made_once_outside_every_scene()
+    {
+        Mesh sphere = TarvikStatic.SphereMesh;
+        Assert.Same(sphere, TarvikStatic.SphereMesh);
+        Assert.NotSame(sphere, TarvikStatic.CubeMesh);
+        Assert.Single(EngineObject.FindObjectsOfTypeAll<SceneObject>(), o => o.Name == "TarvikStatic SphereMesh");
+        Assert.Null(SceneObject.Find("TarvikStatic SphereMesh"));
+        Assert.NotEmpty(TarvikStatic.QuadMesh.Vertices);
+    }
+
+    [Fact]
+    public void Primitive_meshes_come_back_after_an_engine_reset()
+    {
+        Mesh before = TarvikStatic.CapsuleMesh;
+        _ = new HeadlessHost();
+        Mesh after = TarvikStatic.CapsuleMesh;
+        Assert.False(before);
+        Assert.True(after);
+    }
+
+    private sealed class Settings : TarvikDataAsset
+    {
+        public int level = 3;
+    }
+
+    [Fact]
+    public void Data_assets_are_engine_data_assets_and_null_tested()
+    {
+        Settings settings = DataAsset.Create<Settings>();
+        Assert.Equal(3, settings.level);
+        Assert.False(INullStatic.IsNull(settings));
+        EngineObject.DestroyImmediate(settings);
+        Assert.True(INullStatic.IsNull(settings));
+    }
 }
