@@ -90,6 +90,7 @@ public sealed class Mesh : EngineObject
     internal int Revision { get; private set; }
 
     internal Vector3[] VertexData => vertices;
+    internal Vector3[] NormalData => normals;
     internal Vector2[] UvData => uv;
     internal Color[] ColorData => colors;
     internal int[] SubMeshData(int index) => subMeshes[index];

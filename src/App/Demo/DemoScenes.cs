@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+
+namespace App.Demo;
+
+/// <summary>The scenes the window shows until the game has its own: a picture of a level, a fixed scene the window tests read, and a load test.</summary>
+internal static class DemoScenes
+{
+    internal const string Demo = "Demo";
+    internal const string DesktopCheck = "DesktopCheck";
+    internal const string Bench = "Bench";
+
+    internal static readonly string[] Names = [Demo, DesktopCheck, Bench];
+
+    internal static void Register()
+    {
+        SceneRegistry.Register(Demo, _ => BuildDemo());
+        SceneRegistry.Register(DesktopCheck, _ => BuildDesktopCheck());
+        SceneRegistry.Register(Bench, _ => BuildBench());
+    }
+
+    // A level as the game will look: sky, a figure that swings with a trail, gates with their labels, a cup, crumbs, sparks.
+    private static void BuildDemo()
+    {
+        DemoPictures.MapCamera(new Color(0.55f, 0.78f, 0.95f));
+        var ground = DemoPictures.Shape("Ground", ShapeKind.Rectangle, new Vector2(5f, -8.2f), new Vector2(10f, 1.4f), new Color(0.35f, 0.6f, 0.3f));
+        ground.SortingOrder = -5;
+
+        var figure = DemoPictures.Shape("Figure", ShapeKind.RoundedRectangle, new Vector2(5f, 5.5f), new Vector2(0.6f, 1f), new Color(1f, 0.55f, 0.2f), 5);
+        figure.CornerRadius = 0.25f;
+        figure.SceneObject.AddComponent<Swing>();
+        var trail = figure.SceneObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.6f;
+        trail.StartWidth = 0.35f;
+        trail.StartColor = new Color(1f, 1f, 1f, 0.7f);
+
+        string[] gates = ["x2", "+3", "-1"];
+        Color[] gateColors = [new(0.25f, 0.75f, 0.35f, 0.85f), new(0.25f, 0.55f, 0.95f, 0.85f), new(0.9f, 0.3f, 0.3f, 0.85f)];
+        for (int i = 0; i < gates.Length; i++)
+        {
+            var gate = DemoPictures.Shape("Gate " + gates[i], ShapeKind.RoundedRectangle, new Vector2(1.8f + i * 3.2f, 1.2f - i * 1.8f), new Vector2(2.6f, 0.9f), gateColors[i], 1);
+            DemoPictures.Label(gates[i], new Vector2(1.8f + i * 3.2f, 1.2f - i * 1.8f), 60f, Color.White, gate.Transform);
+        }
+
+        var cup = DemoPictures.Shape("Cup", ShapeKind.Polygon, new Vector2(5f, -6.2f), Vector2.One, new Color(0.95f, 0.95f, 1f), 2);
+        cup.Points = [new(-1.6f, 1.2f), new(1.6f, 1.2f), new(1.1f, -1.2f), new(-1.1f, -1.2f)];
+        DemoPictures.Label("12", new Vector2(5f, -6.2f), 70f, new Color(0.2f, 0.2f, 0.3f), cup.Transform);
+
+        var rng = new Random(7);
+        for (int i = 0; i < 25; i++)
+            DemoPictures.Shape("Crumb", ShapeKind.Circle, new Vector2(3.2f + (float)rng.NextDouble() * 3.6f, -5.7f + (float)rng.NextDouble() * 1.3f), new Vector2(0.24f, 0.24f), new Color(0.85f, 0.6f, 0.3f), 3);
+
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(5f, -4.8f, 0f);
+        sparks.Main.StartLifetime = new ParticleSystem.MinMaxCurve(0.6f, 1.2f);
+        sparks.Main.StartSpeed = new ParticleSystem.MinMaxCurve(1f, 2.5f);
+        sparks.Main.StartSize = new ParticleSystem.MinMaxCurve(0.08f, 0.18f);
+        sparks.Main.StartColor = new ParticleSystem.MinMaxGradient(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.5f, 0.2f));
+        sparks.Main.GravityModifier = 0.3f;
+        sparks.Shape.ShapeType = ParticleSystemShapeType.Circle;
+        sparks.Shape.Radius = 0.3f;
+        sparks.Emission.RateOverTime = 40f;
+        sparks.SortingOrder = 6;
+
+        var checker = new SceneObject("Flag").AddComponent<SpriteRenderer>();
+        checker.Sprite = DemoPictures.Checker(Color.White, new Color(0.1f, 0.1f, 0.1f));
+        checker.Transform.Position = new Vector3(9f, 7.6f, 0f);
+        checker.Transform.LocalScale = new Vector3(1.2f, 0.8f, 1f);
+    }
+
+    // A fixed picture with colours at known places; the window tests read its screenshot.
+    private static void BuildDesktopCheck()
+    {
+        DemoPictures.MapCamera(new Color(0f, 0f, 1f));
+        // Left half of the map: a red checker-free sprite; right half: a green rectangle; at the top a white label.
+        var red = new Texture2D(2, 2, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point };
+        red.SetPixels([Color.Red, Color.Red, Color.Red, Color.Red]);
+        red.Apply();
+        var sprite = new SceneObject("Sprite").AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(red, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 1f);
+        sprite.Transform.Position = new Vector3(2.5f, 0f, 0f);
+        DemoPictures.Shape("Box", ShapeKind.Rectangle, new Vector2(7.5f, 0f), new Vector2(2f, 2f), Color.Green);
+        DemoPictures.Label("WORLD", new Vector2(5f, 5f), 150f, Color.White);
+
+        // A second camera drawing into the bottom-left quarter of the screen, over the first, with a yellow background.
+        var inset = new SceneObject("Inset Camera").AddComponent<Camera>();
+        inset.Orthographic = true;
+        inset.OrthographicSize = 1f;
+        inset.Depth = 1f;
+        inset.Rect = new Rect(0f, 0f, 0.25f, 0.25f);
+        inset.ClearFlags = CameraClearFlags.SolidColor;
+        inset.BackgroundColor = Color.Yellow;
+        inset.CullingMask = 1 << 8;
+        inset.Transform.Position = new Vector3(100f, 0f, -10f);
+    }
+
+    // 2,000 sprites and 50 labels moving every frame.
+    private static void BuildBench()
+    {
+        DemoPictures.MapCamera(new Color(0.1f, 0.1f, 0.15f));
+        var sprite = DemoPictures.Checker(Color.White, new Color(0.6f, 0.6f, 0.9f));
+        var rng = new Random(3);
+        for (int i = 0; i < 2000; i++)
+        {
+            var so = new SceneObject("Sprite " + i);
+            so.Transform.Position = new Vector3((float)rng.NextDouble() * 10f, (float)rng.NextDouble() * 16f - 8f, 0f);
+            so.Transform.LocalScale = new Vector3(0.3f);
+            var sr = so.AddComponent<SpriteRenderer>();
+            sr.Sprite = sprite;
+            sr.Color = Color.HSVToRGB((float)rng.NextDouble(), 0.6f, 1f);
+            var swing = so.AddComponent<Swing>();
+            swing.amplitude = 0.3f;
+            swing.speed = 1f + (float)rng.NextDouble();
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            var label = DemoPictures.Label("+" + i, new Vector2((float)rng.NextDouble() * 10f, (float)rng.NextDouble() * 16f - 8f), 40f, Color.White);
+            label.SceneObject.AddComponent<Swing>().amplitude = 0.5f;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The F3 overlay: gizmos of the behaviours and the engine's parts (physics colliders among them), renderer bounds,
+/// camera frames, and a line of counts. Off by default; stands in for the editor-only drawing.
+/// </summary>
+internal sealed class DebugOverlay
+{
+    private static readonly Dictionary<Type, bool> drawsGizmos = new();
+    private static readonly Color BoundsColor = new(0f, 1f, 1f, 0.6f);
+
+    private readonly WorldPainter world;
+    private bool shown;
+
+    public DebugOverlay(WorldPainter world) => this.world = world;
+
+    public bool Shown
+    {
+        get => shown;
+        set
+        {
+            shown = value;
+            Gizmos.Recording = value;
+            if (!value) Gizmos.Commands.Clear();
+        }
+    }
+
+    public void Draw(ScreenPainter screen, int width, int height, float fps)
+    {
+        if (!shown) return;
+        CollectGizmos();
+        var camera = Camera.Main ?? (Camera.AllCamerasCount > 0 ? Camera.AllCameras[0] : null);
+        if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
+        Gizmos.Commands.Clear();
+        string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{fps:F0} fps  renderers {RenderingModel.Renderers.Count}  drawn {world.DrawnCount}  cameras {Camera.AllCamerasCount}  objects {EngineObject.LiveCount}");
+        Vector2 size = screen.MeasureText(line, 16f);
+        screen.FillRect(new Rect(0, height - size.Y - 8, size.X + 12, size.Y + 8), new Color(0f, 0f, 0f, 0.6f));
+        screen.Text(line, new Vector2(6, height - 4), 16f, Color.White);
+    }
+
+    private static void CollectGizmos()
+    {
+        foreach (var drawer in Gizmos.OverlayDrawers)
+        {
+            try { drawer(); }
+            catch (Exception e) { EngineLog.Exception(e, null); }
+        }
+        foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
+        {
+            if (!b.IsActiveAndEnabled || !DrawsGizmos(b.GetType())) continue;
+            var (color, matrix) = (Gizmos.Color, Gizmos.Matrix);
+            try { b.DrawGizmos(); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+            Gizmos.Color = color;
+            Gizmos.Matrix = matrix;
+        }
+    }
+
+    private static bool DrawsGizmos(Type type)
+    {
+        if (drawsGizmos.TryGetValue(type, out bool yes)) return yes;
+        var method = type.GetMethod("DrawGizmos", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        yes = method is not null && method.DeclaringType != typeof(ScriptBehaviour);
+        drawsGizmos[type] = yes;
+        return yes;
+    }
+
+    private void DrawWorld()
+    {
+        Rlgl.Begin((int)DrawMode.Lines);
+        foreach (var r in RenderingModel.Renderers)
+        {
+            if (!r.Enabled) continue;
+            Bounds b = r.Bounds;
+            Box(Matrix4x4.Identity, b.Center, b.Size, BoundsColor);
+        }
+        foreach (var c in Gizmos.Commands)
+        {
+            switch (c.Kind)
+            {
+                case Gizmos.Kind.Line:
+                    SetColor(c.Color);
+                    Point(c.Matrix, c.A);
+                    Point(c.Matrix, c.B);
+                    break;
+                case Gizmos.Kind.WireCube:
+                case Gizmos.Kind.Cube:
+                    Box(c.Matrix, c.A, c.B, c.Color);
+                    break;
+                default:
+                    Sphere(c.Matrix, c.A, c.B.X, c.Color);
+                    break;
+            }
+        }
+        Rlgl.End();
+        // Solid gizmos are seen face on in the 2D view, as a translucent square or disc over their outline.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (var c in Gizmos.Commands)
+        {
+            if (c.Kind is not (Gizmos.Kind.Cube or Gizmos.Kind.Sphere)) continue;
+            SetColor(new Color(c.Color.R, c.Color.G, c.Color.B, c.Color.A * 0.5f));
+            int n = c.Kind == Gizmos.Kind.Cube ? 4 : 24;
+            float r = c.Kind == Gizmos.Kind.Cube ? 0f : c.B.X;
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 a = Rim(c, i, n, r), b = Rim(c, i + 1, n, r);
+                Point(c.Matrix, c.A);
+                Point(c.Matrix, a);
+                Point(c.Matrix, b);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static Vector3 Rim(in Gizmos.Command c, int i, int n, float radius)
+    {
+        if (radius > 0f)
+        {
+            float a = MathF.Tau * i / n;
+            return c.A + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * radius;
+        }
+        Vector3 h = c.B * 0.5f;
+        return (i % 4) switch
+        {
+            0 => c.A + new Vector3(-h.X, -h.Y, 0f),
+            1 => c.A + new Vector3(h.X, -h.Y, 0f),
+            2 => c.A + new Vector3(h.X, h.Y, 0f),
+            _ => c.A + new Vector3(-h.X, h.Y, 0f),
+        };
+    }
+
+    private static void Box(Matrix4x4 m, Vector3 center, Vector3 size, Color color)
+    {
+        SetColor(color);
+        Vector3 h = size * 0.5f;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+            corners[i] = center + new Vector3((i & 1) != 0 ? h.X : -h.X, (i & 2) != 0 ? h.Y : -h.Y, (i & 4) != 0 ? h.Z : -h.Z);
+        for (int i = 0; i < 8; i++)
+            for (int bit = 1; bit < 8; bit <<= 1)
+                if ((i & bit) == 0)
+                {
+                    Point(m, corners[i]);
+                    Point(m, corners[i | bit]);
+                }
+    }
+
+    private static void Sphere(Matrix4x4 m, Vector3 center, float radius, Color color)
+    {
+        SetColor(color);
+        const int n = 32;
+        for (int axis = 0; axis < 3; axis++)
+            for (int i = 0; i < n; i++)
+            {
+                Point(m, center + Circle(axis, MathF.Tau * i / n) * radius);
+                Point(m, center + Circle(axis, MathF.Tau * (i + 1) / n) * radius);
+            }
+    }
+
+    private static Vector3 Circle(int axis, float a) => axis switch
+    {
+        0 => new Vector3(MathF.Cos(a), MathF.Sin(a), 0f),
+        1 => new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)),
+        _ => new Vector3(0f, MathF.Cos(a), MathF.Sin(a)),
+    };
+
+    private static void Point(Matrix4x4 m, Vector3 p)
+    {
+        Vector3 w = Vector3.Transform(p, m);
+        Rlgl.Vertex3f(w.X, w.Y, w.Z);
+    }
+
+    private static void SetColor(Color c)
+    {
+        Color32 b = c;
+        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: the loop at the target frame rate, mouse and keyboard into the input snapshot,
+/// the rendering model drawn camera by camera in depth order, then the UI pass, then the debug overlay (F3);
+/// focus and minimising as application focus and pause, closing the window as quit, screenshots to PNG.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly WorldPainter world;
+    private readonly DebugOverlay overlay;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<string> screenshotRequests = new();
+    private bool focused = true;
+    private bool minimized;
+    private bool closed;
+    private int appliedFrameRate = int.MinValue;
+    private double fpsWindowStart;
+    private int fpsWindowFrames;
+
+    /// <summary>Resets the engine and opens the window; fails with a clear message when no display is available.</summary>
+    public DesktopHost(DesktopOptions? options = null)
+    {
+        Options = options ?? new DesktopOptions();
+        EngineRuntime.Reset();
+        Application.IsPlaying = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Options.Resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("Could not open a window: no display is available (is DISPLAY set, or Xvfb running?).");
+        Raylib.SetWindowMinSize(90, 160);
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Fonts = new DesktopFonts(Options.FontPath);
+        textures = new TextureCache();
+        world = new WorldPainter(textures, Fonts);
+        Painter = new ScreenPainter(textures, Fonts);
+        overlay = new DebugOverlay(world) { Shown = Options.DebugOverlay };
+        Input.Source = new RaylibInput();
+        EngineLoop.Render = DrawFrame;
+        RenderingModel.CameraRenderer = world.RenderToTarget;
+        TextMesh.Measure = Fonts.Measure;
+        Application.UrlOpener = uri => Raylib.OpenURL(uri.AbsoluteUri);
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public DesktopOptions Options { get; }
+
+    public DesktopFonts Fonts { get; }
+
+    /// <summary>Window-pixel drawing for the passes after the cameras.</summary>
+    public ScreenPainter Painter { get; }
+
+    /// <summary>
+    /// The UI pass: painters run after every camera has drawn and before the debug overlay, in the order added.
+    /// The canvas painter registers itself here.
+    /// </summary>
+    internal List<Action<ScreenPainter>> UiPass { get; } = new();
+
+    public bool DebugOverlayShown
+    {
+        get => overlay.Shown;
+        set => overlay.Shown = value;
+    }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Frames per second over the last second or so of real time.</summary>
+    public float MeasuredFps { get; private set; }
+
+    /// <summary>False once the window was closed or the game asked to quit.</summary>
+    public bool IsOpen => !closed;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/> (folders are created).</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Add(path);
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run (0: no limit).</summary>
+    public void Run(int maxFrames = 0)
+    {
+        while (Step())
+            if (maxFrames > 0 && FramesRun >= maxFrames) break;
+    }
+
+    /// <summary>Runs one frame; false when the host has stopped.</summary>
+    public bool Step()
+    {
+        if (closed) return false;
+        if (Raylib.WindowShouldClose() || Application.QuitRequested)
+        {
+            Close();
+            return false;
+        }
+        ApplyFrameRate();
+        NoticeWindowState();
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        float dt = Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / Math.Max(1, Options.TargetFrameRate) : Raylib.GetFrameTime());
+        EngineLoop.RunFrame(dt);
+        FramesRun++;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Shown = !overlay.Shown;
+        CountFps();
+        if (Application.QuitRequested)
+        {
+            Close();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Delivers the quit notice and closes the window.</summary>
+    public void Close()
+    {
+        if (closed) return;
+        closed = true;
+        Application.NotifyQuit();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        EngineLoop.Render = null;
+        RenderingModel.CameraRenderer = null;
+        TextMesh.Measure = TextMeasureFallback;
+        Input.Source = null;
+        textures.Dispose();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static readonly Func<string, float, bool, System.Numerics.Vector2> TextMeasureFallback = TextMesh.Measure;
+
+    private void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in RenderingModel.Cameras)
+            if (camera.TargetTexture is not null) world.RenderToTarget(camera);
+        world.DrawScreenCameras(width, height);
+
+        // ---- UI pass ----
+        foreach (var paint in UiPass)
+        {
+            try { paint(Painter); }
+            catch (Exception e) { EngineLog.Exception(e, null); }
+        }
+
+        overlay.Draw(Painter, width, height, MeasuredFps);
+        if (screenshotRequests.Count > 0) SaveScreenshots(width, height);
+        Raylib.EndDrawing();
+        if (FramesRun % 120 == 0) textures.Sweep();
+    }
+
+    private unsafe void SaveScreenshots(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            // The window's pixels come top row first; the engine's textures are bottom row first.
+            var shot = new Texture2D(image.Width, image.Height, TextureFormat.RGBA32, false) { Name = "Screenshot" };
+            var top = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            var pixels = new Color32[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+                top.Slice((image.Height - 1 - y) * image.Width, image.Width).CopyTo(pixels.AsSpan(y * image.Width, image.Width));
+            shot.SetPixels32(pixels);
+            byte[] png = shot.EncodeToPNG();
+            EngineObject.DestroyImmediate(shot);
+            foreach (var path in screenshotRequests)
+            {
+                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null) Directory.CreateDirectory(folder);
+                File.WriteAllBytes(path, png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            screenshotRequests.Clear();
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : Options.TargetFrameRate;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        Raylib.SetTargetFPS(Math.Max(0, rate));
+    }
+
+    private void NoticeWindowState()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.NotifyFocus(nowFocused);
+        }
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            Application.NotifyPause(nowMinimized);
+        }
+    }
+
+    private void CountFps()
+    {
+        fpsWindowFrames++;
+        double now = clock.Elapsed.TotalSeconds;
+        if (now - fpsWindowStart < 1.0) return;
+        MeasuredFps = (float)(fpsWindowFrames / (now - fpsWindowStart));
+        fpsWindowStart = now;
+        fpsWindowFrames = 0;
+    }
+}
