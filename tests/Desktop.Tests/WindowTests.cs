@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Desktop.Tests;
+
+public class WindowTests : IClassFixture<WindowFixture>
+{
+    private readonly WindowFixture window;
+
+    public WindowTests(WindowFixture window) => this.window = window;
+
+    private static readonly Color32 Blue = new(0, 0, 255, 255);
+
+    [Theory]
+    [InlineData(135, 480, 255, 0, 0)]   // the sprite, a quarter across, mid-height
+    [InlineData(405, 480, 0, 255, 0)]   // the shape, three quarters across
+    [InlineData(270, 300, 0, 0, 255)]   // the main camera's clear colour
+    [InlineData(520, 940, 0, 0, 255)]   // a far corner, still the clear colour
+    [InlineData(60, 100, 255, 235, 4)]  // the inset camera's viewport, drawn after the main camera
+    [InlineData(200, 100, 0, 0, 255)]   // just outside the inset
+    public void The_check_scene_has_its_colours_where_the_cameras_put_them(int x, int y, byte r, byte g, byte b)
+    {
+        Color32 p = window.Check.GetPixel32(x, y);
+        Assert.True(Near(p, new Color32(r, g, b, 255)), $"pixel ({x}, {y}) is {p}");
+    }
+
+    [Fact]
+    public void The_window_is_the_default_portrait_size() =>
+        Assert.Equal((540, 960), (window.Check.Width, window.Check.Height));
+
+    [Fact]
+    public void The_world_label_leaves_ink_in_its_box_and_nowhere_else()
+    {
+        // "WORLD" is centred on world (5, 5): 750 pixels up, 1.5 units (81 pixels) tall.
+        int ink = 0, blue = 0;
+        for (int y = 700; y < 800; y++)
+            for (int x = 100; x < 440; x++)
+            {
+                Color32 p = window.Check.GetPixel32(x, y);
+                if (p.R > 200 && p.G > 200 && p.B > 200) ink++;
+                else if (Near(p, Blue)) blue++;
+            }
+        Assert.InRange(ink, 3000, 20000);
+        Assert.True(blue > 10000);
+        for (int x = 0; x < 540; x += 7)
+            Assert.True(Near(window.Check.GetPixel32(x, 650), Blue), $"ink below the label at x {x}");
+    }
+
+    [Fact]
+    public void The_debug_overlay_draws_over_the_scene_when_asked()
+    {
+        var shot = WindowRun.Screenshot(window.Display, "DesktopCheck", 2, "--debug-draw");
+        // The counts line darkens the top-left corner; the sprite's bounds get an outline at its left edge (x 81).
+        Assert.False(Near(shot.GetPixel32(3, 950), Blue));
+        Assert.True(Near(window.Check.GetPixel32(3, 950), Blue));
+        bool outline = false;
+        for (int x = 78; x <= 84 && !outline; x++)
+        {
+            Color32 p = shot.GetPixel32(x, 480);
+            outline = p.G > 120 && p.B > 120;
+        }
+        Assert.True(outline, "no bounds outline at the sprite's left edge");
+    }
+
+    [Fact]
+    public void The_demo_scene_shows_its_pictures()
+    {
+        var shot = WindowRun.Screenshot(window.Display, "Demo", 30);
+        // Sky at the top, ground at the bottom, the white cup in the lower middle (sparks may fly over parts of it).
+        Color32 sky = shot.GetPixel32(270, 600), ground = shot.GetPixel32(270, 20);
+        Assert.True(sky.B > 200 && sky.R < 180, $"sky {sky}");
+        Assert.True(ground.G > ground.R && ground.G > ground.B, $"ground {ground}");
+        int white = 0;
+        for (int y = 90; y < 110; y++)
+            for (int x = 215; x < 325; x++)
+            {
+                Color32 p = shot.GetPixel32(x, y);
+                if (p.R > 220 && p.G > 220 && p.B > 220) white++;
+            }
+        Assert.True(white > 20 * 110 * 7 / 10, $"only {white} white cup pixels");
+    }
+
+    private static bool Near(Color32 a, Color32 b) =>
+        Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
+}
