@@ -62,6 +62,9 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     internal List<Action<ScreenPainter>> UiPass { get; } = new();
 
+    /// <summary>The camera pass, for passes that draw in a camera's world space (world-space canvases).</summary>
+    internal WorldPainter World => world;
+
     public bool DebugOverlayShown
     {
         get => overlay.Shown;

@@ -14,7 +14,10 @@ public sealed class WindowFixture : IDisposable
 
     public VirtualDisplay Display { get; }
 
-    /// <summary>The check scene: blue sky, a red sprite left, a green box right, "WORLD" above, a yellow inset camera bottom left.</summary>
+    /// <summary>
+    /// The check scene: blue sky, a red sprite left, a green box right, "WORLD" above, a yellow inset camera bottom left,
+    /// and below the middle the picture a switched-off camera rendered into a texture (magenta top-left quarter on cyan).
+    /// </summary>
     public Texture2D Check { get; }
 
     public void Dispose() => Display.Dispose();

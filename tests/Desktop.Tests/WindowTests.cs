@@ -13,10 +13,13 @@ public class WindowTests : IClassFixture<WindowFixture>
     [Theory]
     [InlineData(135, 480, 255, 0, 0)]   // the sprite, a quarter across, mid-height
     [InlineData(405, 480, 0, 255, 0)]   // the shape, three quarters across
-    [InlineData(270, 300, 0, 0, 255)]   // the main camera's clear colour
+    [InlineData(270, 380, 0, 0, 255)]   // the main camera's clear colour
     [InlineData(520, 940, 0, 0, 255)]   // a far corner, still the clear colour
     [InlineData(60, 100, 255, 235, 4)]  // the inset camera's viewport, drawn after the main camera
     [InlineData(200, 100, 0, 0, 255)]   // just outside the inset
+    [InlineData(243, 291, 255, 0, 255)] // the snapshot a switched-off camera rendered into a texture: its top-left quarter
+    [InlineData(297, 291, 0, 255, 255)] // and its background, right of it
+    [InlineData(243, 237, 0, 255, 255)] // and below it
     public void The_check_scene_has_its_colours_where_the_cameras_put_them(int x, int y, byte r, byte g, byte b)
     {
         Color32 p = window.Check.GetPixel32(x, y);

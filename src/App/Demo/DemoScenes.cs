@@ -92,6 +92,23 @@ internal static class DemoScenes
         inset.BackgroundColor = Color.Yellow;
         inset.CullingMask = 1 << 8;
         inset.Transform.Position = new Vector3(100f, 0f, -10f);
+
+        // A switched-off camera photographs a magenta square filling the top-left quarter of its view; the picture is shown 2 units wide at (5, -4).
+        var subject = DemoPictures.Shape("Subject", ShapeKind.Rectangle, new Vector2(199.5f, 0.5f), new Vector2(1f, 1f), Color.Magenta);
+        subject.SceneObject.Layer = 9;
+        var snapshot = new SceneObject("Snapshot Camera").AddComponent<Camera>();
+        snapshot.Orthographic = true;
+        snapshot.OrthographicSize = 1f;
+        snapshot.CullingMask = 1 << 9;
+        snapshot.ClearFlags = CameraClearFlags.SolidColor;
+        snapshot.BackgroundColor = Color.Cyan;
+        snapshot.Transform.Position = new Vector3(200f, 0f, -10f);
+        snapshot.Enabled = false;
+        var shown = new SceneObject("Snapshot").AddComponent<SpriteRenderer>();
+        shown.Transform.Position = new Vector3(5f, -4f, 0f);
+        var show = shown.SceneObject.AddComponent<SnapshotShow>();
+        show.snapshotCamera = snapshot;
+        show.display = shown;
     }
 
     // 2,000 sprites and 50 labels moving every frame.
