@@ -114,4 +114,16 @@ public class LogTests : FrameworkTest
         Assert.Contains("Warning: <color=red>WarningAsError</color>", Texts);
         Assert.Equal("Log: <color=fuchsia>App</color>", Texts.Last());
     }
+
+    [Fact]
+    public void A_single_message_line_allocates_only_its_text()
+    {
+        for (int i = 0; i < 200; i++) Log.Gameplay("warm");
+        Lines.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Log.Gameplay("warm");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // "<color=white>warm</color>" is 25 characters: one string of about 72 bytes.
+        Assert.InRange(allocated, 1, 96);
+    }
 }
