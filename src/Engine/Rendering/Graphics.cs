@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Copies between textures in memory: blits that scale (through a material's tint), and exact copies.</summary>
+/// <summary>Copies between textures in memory (blits that scale through a material's tint, exact copies) and immediate mesh drawing into the active render texture.</summary>
 public static class Graphics
 {
     /// <summary>Draws the source over the whole destination, scaled bilinearly, tinted by the material's colour when one is given.</summary>
@@ -36,5 +36,21 @@ public static class Graphics
             throw new ArgumentException($"CopyTexture needs equal sizes, not {source.Width} x {source.Height} and {destination.Width} x {destination.Height}.");
         Array.Copy(source.PixelData, destination.PixelData, source.PixelData.Length);
         destination.Revision++;
+    }
+
+    /// <summary>
+    /// Draws the mesh at once into the active render texture through <see cref="GL"/>'s matrices (matrix × model-view × projection),
+    /// with the material of the last <see cref="Material.SetPass"/>; every sub-mesh, or only <paramref name="subMesh"/>.
+    /// </summary>
+    public static void DrawMeshNow(Mesh mesh, System.Numerics.Matrix4x4 matrix, int subMesh = -1)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var target = RenderTexture.Active;
+        if (target is null)
+        {
+            EngineLog.Warning("Graphics.DrawMeshNow draws into the active render texture, and none is active.");
+            return;
+        }
+        Rasterizer.DrawMesh(target, mesh, matrix, GL.CurrentMaterial, subMesh);
     }
 }

@@ -170,8 +170,13 @@ public sealed class Material : EngineObject
     public void DisableKeyword(string keyword) => keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
-    /// <summary>Makes pass <paramref name="pass"/> current for immediate drawing; the engine's materials have one pass.</summary>
-    public bool SetPass(int pass) => pass == 0;
+    /// <summary>Makes pass <paramref name="pass"/> current for <see cref="Graphics.DrawMeshNow"/>; the engine's materials have one pass.</summary>
+    public bool SetPass(int pass)
+    {
+        if (pass != 0) return false;
+        GL.CurrentMaterial = this;
+        return true;
+    }
 
     /// <summary>Replaces every property, keyword and the render queue by those of <paramref name="source"/>; the shader stays.</summary>
     public void CopyPropertiesFromMaterial(Material source)

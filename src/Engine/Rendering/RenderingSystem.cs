@@ -19,5 +19,6 @@ internal sealed class RenderingSystem : IPackageSystem, IRenderSystem
         SortingLayer.ResetAll();
         RenderSettings.ResetAll();
         Gizmos.ResetAll();
+        GL.ResetAll();
     }
 }
