@@ -10,7 +10,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class DebugOverlay
 {
-    private static readonly Dictionary<Type, bool> drawsGizmos = new();
+    private static readonly Dictionary<(Type, string), bool> overrides = new();
     private static readonly Color BoundsColor = new(0f, 1f, 1f, 0.6f);
 
     private readonly WorldPainter world;
@@ -36,6 +36,7 @@ internal sealed class DebugOverlay
         var camera = Camera.Main ?? (Camera.AllCamerasCount > 0 ? Camera.AllCameras[0] : null);
         if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
         Gizmos.Commands.Clear();
+        DrawGui(screen);
         string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{fps:F0} fps  renderers {RenderingModel.Renderers.Count}  drawn {world.DrawnCount}  cameras {Camera.AllCamerasCount}  objects {EngineObject.LiveCount}");
         Vector2 size = screen.MeasureText(line, 16f);
@@ -52,7 +53,7 @@ internal sealed class DebugOverlay
         }
         foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
         {
-            if (!b.IsActiveAndEnabled || !DrawsGizmos(b.GetType())) continue;
+            if (!b.IsActiveAndEnabled || !Overrides(b.GetType(), nameof(ScriptBehaviour.DrawGizmos))) continue;
             var (color, matrix) = (Gizmos.Color, Gizmos.Matrix);
             try { b.DrawGizmos(); }
             catch (Exception e) { EngineLog.Exception(e, b); }
@@ -61,12 +62,45 @@ internal sealed class DebugOverlay
         }
     }
 
-    private static bool DrawsGizmos(Type type)
+    // Controls are asked for and drawn in the same pass, so a button sees this frame's click.
+    private static void DrawGui(ScreenPainter screen)
     {
-        if (drawsGizmos.TryGetValue(type, out bool yes)) return yes;
-        var method = type.GetMethod("DrawGizmos", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        ImmediateGui.Recording = true;
+        foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
+        {
+            if (!b.IsActiveAndEnabled || !Overrides(b.GetType(), nameof(ScriptBehaviour.DrawGui))) continue;
+            try { b.DrawGui(); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+        ImmediateGui.Recording = false;
+        foreach (var c in ImmediateGui.Commands)
+        {
+            switch (c.Kind)
+            {
+                case ImmediateGui.Kind.Texture:
+                    if (c.Texture) screen.DrawTexture(c.Texture!, c.Position, new Rect(0, 0, 1, 1), Color.White);
+                    break;
+                case ImmediateGui.Kind.Label:
+                    screen.Text(c.Text ?? "", new Vector2(c.Position.X, c.Position.YMax), 16f, Color.White);
+                    break;
+                default:
+                    screen.FillRect(c.Position, c.Kind == ImmediateGui.Kind.Button ? new Color(0.25f, 0.25f, 0.3f, 0.9f) : new Color(0f, 0f, 0f, 0.5f));
+                    screen.OutlineRect(c.Position, new Color(1f, 1f, 1f, 0.6f));
+                    Vector2 size = screen.MeasureText(c.Text ?? "", 16f);
+                    Vector2 center = c.Position.Center;
+                    screen.Text(c.Text ?? "", new Vector2(center.X - size.X / 2f, center.Y + size.Y / 2f), 16f, Color.White);
+                    break;
+            }
+        }
+        ImmediateGui.Commands.Clear();
+    }
+
+    private static bool Overrides(Type type, string step)
+    {
+        if (overrides.TryGetValue((type, step), out bool yes)) return yes;
+        var method = type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         yes = method is not null && method.DeclaringType != typeof(ScriptBehaviour);
-        drawsGizmos[type] = yes;
+        overrides[(type, step)] = yes;
         return yes;
     }
 

@@ -29,6 +29,7 @@ internal static class DemoScenes
         var figure = DemoPictures.Shape("Figure", ShapeKind.RoundedRectangle, new Vector2(5f, 5.5f), new Vector2(0.6f, 1f), new Color(1f, 0.55f, 0.2f), 5);
         figure.CornerRadius = 0.25f;
         figure.SceneObject.AddComponent<Swing>();
+        figure.SceneObject.AddComponent<DebugMarks>();
         var trail = figure.SceneObject.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
         trail.StartWidth = 0.35f;

@@ -20,5 +20,6 @@ internal sealed class RenderingSystem : IPackageSystem, IRenderSystem
         RenderSettings.ResetAll();
         Gizmos.ResetAll();
         GL.ResetAll();
+        ImmediateGui.ResetAll();
     }
 }

@@ -10,4 +10,7 @@ public abstract partial class ScriptBehaviour
 
     /// <summary>Draws gizmos through <see cref="Gizmos"/>; the desktop debug overlay calls it while shown.</summary>
     protected internal virtual void DrawGizmos() { }
+
+    /// <summary>Draws developer controls through <see cref="ImmediateGui"/>; the desktop debug overlay calls it while shown.</summary>
+    protected internal virtual void DrawGui() { }
 }
