@@ -21,6 +21,7 @@ public sealed class Animator : Behaviour
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> eventMethods = new();
+    private static readonly Dictionary<Type, bool> movesRoot = new();
     private static readonly List<ScriptBehaviour> receivers = new();
     private static readonly object?[] oneArgument = new object?[1];
 
@@ -209,8 +210,27 @@ public sealed class Animator : Behaviour
         }
     }
 
-    internal void Advance(float deltaTime, float unscaledDeltaTime) =>
+    internal void Advance(float deltaTime, float unscaledDeltaTime)
+    {
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
+        SceneObject.GetComponents(receivers);
+        foreach (var b in receivers)
+        {
+            if (!b.IsActiveAndEnabled || !MovesRoot(b.GetType())) continue;
+            try { b.AnimatorMove(); }
+            catch (Exception e) { EngineLog.Exception(e, b); }
+        }
+        receivers.Clear();
+    }
+
+    private static bool MovesRoot(Type type)
+    {
+        if (movesRoot.TryGetValue(type, out bool yes)) return yes;
+        var method = type.GetMethod(nameof(ScriptBehaviour.AnimatorMove), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        yes = method is not null && method.DeclaringType != typeof(ScriptBehaviour);
+        movesRoot[type] = yes;
+        return yes;
+    }
 
     internal override void EngineEnable()
     {

@@ -8,6 +8,9 @@ public abstract partial class ScriptBehaviour
     /// <summary>A renderer on this object is no longer in any camera's view.</summary>
     protected internal virtual void BecameInvisible() { }
 
+    /// <summary>An animator on this object has posed it for the frame; the place to take over its root motion.</summary>
+    protected internal virtual void AnimatorMove() { }
+
     /// <summary>Draws gizmos through <see cref="Gizmos"/>; the desktop debug overlay calls it while shown.</summary>
     protected internal virtual void DrawGizmos() { }
 

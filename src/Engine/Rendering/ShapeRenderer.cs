@@ -32,7 +32,7 @@ public class ShapeRenderer : SpriteRenderer
         set => cornerRadius = MathF.Max(0f, value);
     }
 
-    /// <summary>Corners of a polygon (any simple outline, drawn as a fan from its centre) or the points of a line, in local units.</summary>
+    /// <summary>Corners of a convex polygon (filled as a fan from its centre) or the points of a line, in local units.</summary>
     public Vector2[] Points
     {
         get => points;

@@ -31,7 +31,7 @@ public static class SortingLayer
         return "";
     }
 
-    /// <summary>The draw position of the layer: Default is 0, layers before it negative, after it positive.</summary>
+    /// <summary>The draw position of the layer: Default is 0 and each layer added later counts one higher.</summary>
     public static int GetLayerValueFromID(int id)
     {
         int defaultIndex = IndexOf(0);

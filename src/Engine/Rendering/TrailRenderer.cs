@@ -74,7 +74,7 @@ public sealed class TrailRenderer : Renderer
         set => emitting = value;
     }
 
-    /// <summary>Destroys the object once the trail has no points left and the object stopped.</summary>
+    /// <summary>Destroys the object once it stopped emitting and the trail has faded out.</summary>
     public bool Autodestruct
     {
         get => autodestruct;

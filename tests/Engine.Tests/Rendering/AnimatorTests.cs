@@ -8,6 +8,7 @@ public class EventCatcher : ScriptBehaviour
     public readonly List<string> calls = new();
     private void FrameReached() => calls.Add("FrameReached");
     public void Step(int n) => calls.Add($"Step {n}");
+    protected internal override void AnimatorMove() => calls.Add("move");
 }
 
 public class AnimatorTests : EngineTest
@@ -114,7 +115,8 @@ public class AnimatorTests : EngineTest
         animator.Controller!.Layers[0].AddState("Loop", clip);
         animator.Play("Loop");
         Host.RunSeconds(1.6f);
-        Assert.Equal(["FrameReached", "Step 3", "FrameReached"], catcher.calls);
+        Assert.Equal(["FrameReached", "Step 3", "FrameReached"], catcher.calls.Where(c => c != "move"));
+        Assert.Equal(96, catcher.calls.Count(c => c == "move"));
     }
 
     [Fact]
