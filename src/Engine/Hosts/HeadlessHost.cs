@@ -26,6 +26,9 @@ public sealed class HeadlessHost
     /// <summary>The input the next frames see; change it between frames.</summary>
     public InputScript InputScript { get; } = new();
 
+    /// <summary>The pixel size the screen reports, as a window of that size would.</summary>
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
     /// <summary>Runs one frame, or <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
