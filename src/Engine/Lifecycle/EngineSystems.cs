@@ -34,7 +34,7 @@ internal interface IRenderSystem : IEngineSystem
 internal static class EngineSystems
 {
     // Each area adds its system here, so the phase order is visible in one place.
-    private static readonly IPhysicsSystem[] physics = [PhysicsWorld2D.Instance];
+    private static readonly IPhysicsSystem[] physics = [PhysicsWorld2D.Instance, PhysicsWorld3D.Instance];
     private static readonly RenderingSystem rendering = new();
     // Animators run after the tweens, as animation follows the frame's updates.
     private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System, rendering];

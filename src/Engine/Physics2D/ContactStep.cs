@@ -2,11 +2,12 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>The contact steps as bits, and which of them a behaviour class overrides.</summary>
+/// <summary>The twelve contact steps as bits, and which of them a behaviour class overrides.</summary>
 internal static class ContactStep
 {
     internal const int CollisionEnter2D = 1, CollisionStay2D = 2, CollisionExit2D = 4;
     internal const int TriggerEnter2D = 8, TriggerStay2D = 16, TriggerExit2D = 32;
+    internal const int CollisionEnter = 64, CollisionStay = 128, CollisionExit = 256;
     internal const int TriggerEnter = 512, TriggerStay = 1024, TriggerExit = 2048;
 
     private static readonly Dictionary<Type, int> cache = new();
@@ -21,6 +22,12 @@ internal static class ContactStep
         if (Overrides(type, nameof(ScriptBehaviour.TriggerEnter2D), typeof(Collider2D))) bits |= TriggerEnter2D;
         if (Overrides(type, nameof(ScriptBehaviour.TriggerStay2D), typeof(Collider2D))) bits |= TriggerStay2D;
         if (Overrides(type, nameof(ScriptBehaviour.TriggerExit2D), typeof(Collider2D))) bits |= TriggerExit2D;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionEnter), typeof(Collision))) bits |= CollisionEnter;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionStay), typeof(Collision))) bits |= CollisionStay;
+        if (Overrides(type, nameof(ScriptBehaviour.CollisionExit), typeof(Collision))) bits |= CollisionExit;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerEnter), typeof(Collider))) bits |= TriggerEnter;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerStay), typeof(Collider))) bits |= TriggerStay;
+        if (Overrides(type, nameof(ScriptBehaviour.TriggerExit), typeof(Collider))) bits |= TriggerExit;
         cache[type] = bits;
         return bits;
     }
@@ -66,6 +73,12 @@ internal static class ContactStep
             case TriggerEnter2D: sb.TriggerEnter2D((Collider2D)argument); break;
             case TriggerStay2D: sb.TriggerStay2D((Collider2D)argument); break;
             case TriggerExit2D: sb.TriggerExit2D((Collider2D)argument); break;
+            case CollisionEnter: sb.CollisionEnter((Collision)argument); break;
+            case CollisionStay: sb.CollisionStay((Collision)argument); break;
+            case CollisionExit: sb.CollisionExit((Collision)argument); break;
+            case TriggerEnter: sb.TriggerEnter((Collider)argument); break;
+            case TriggerStay: sb.TriggerStay((Collider)argument); break;
+            case TriggerExit: sb.TriggerExit((Collider)argument); break;
         }
     }
 }

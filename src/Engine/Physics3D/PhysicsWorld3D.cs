@@ -1,0 +1,369 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace Engine;
+
+/// <summary>The engine's 3D world: keeps bodies and shapes in step with the scene, steps the library, and reports contacts.</summary>
+internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarrowPhaseFilter
+{
+    internal static readonly PhysicsWorld3D Instance = new();
+
+    internal static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> scratch = new();
+    private readonly ShapeBuilder3D builder = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly int[] layerMasks = new int[32];
+    private readonly TriangleEdgeCollisionFilter meshEdges = new();
+    private int syncedEpoch = -1;
+
+    internal JWorld World { get; private set; } = null!;
+    internal ContactTracker3D Contacts { get; } = new();
+    internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new(ReferenceEqualityComparer.Instance);
+    internal bool QueriesHitTriggers = true;
+
+    private PhysicsWorld3D() => Reset();
+
+    public void Reset()
+    {
+        World?.Dispose();
+        World = new JWorld { Gravity = DefaultGravity.ToJitter(), BroadPhaseFilter = this, NarrowPhaseFilter = this };
+        bodies.Clear();
+        colliders.Clear();
+        ShapeOwners.Clear();
+        Contacts.Clear();
+        ignoredPairs.Clear();
+        Array.Fill(layerMasks, -1);
+        syncedEpoch = -1;
+        QueriesHitTriggers = true;
+    }
+
+    public void Step(float dt)
+    {
+        if (bodies.Count == 0 && colliders.Count == 0) return;
+        SyncTransforms();
+        BeforeStep(dt);
+        Contacts.BeginStep();
+        World.Step(dt, false);
+        AfterStep();
+        WriteBack();
+        Contacts.Deliver(this);
+    }
+
+    private void BeforeStep(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.Body!;
+            if (rb.HasMove)
+            {
+                rb.HasMove = false;
+                if (rb.IsKinematic) body.Velocity = ((rb.MoveTarget - body.Position.ToEngine()) / dt).ToJitter();
+                else body.Position = rb.MoveTarget.ToJitter();
+                rb.MovedThisStep = true;
+            }
+            if (rb.HasTurn)
+            {
+                rb.HasTurn = false;
+                if (rb.IsKinematic)
+                {
+                    var delta = rb.TurnTarget * Quaternion.Conjugate(body.Orientation.ToEngine());
+                    QuaternionMath.ToAngleAxis(delta, out float degrees, out var axis);
+                    if (degrees > 180f) degrees -= 360f;
+                    body.AngularVelocity = (axis * (degrees * MathF.PI / 180f / dt)).ToJitter();
+                }
+                else body.Orientation = rb.TurnTarget.ToJitter();
+                rb.TurnedThisStep = true;
+            }
+            if (!rb.IsKinematic && body.IsActive && rb.MaxAngularVelocity > 0f)
+            {
+                var w = body.AngularVelocity;
+                float length = w.Length();
+                if (length > rb.MaxAngularVelocity) body.AngularVelocity = w * (rb.MaxAngularVelocity / length);
+            }
+        }
+    }
+
+    private void AfterStep()
+    {
+        foreach (var rb in bodies)
+        {
+            if (!rb.IsKinematic) { rb.MovedThisStep = rb.TurnedThisStep = false; continue; }
+            // A kinematic move lasts one step.
+            if (rb.MovedThisStep) rb.Body!.Velocity = JVector.Zero;
+            if (rb.TurnedThisStep) rb.Body!.AngularVelocity = JVector.Zero;
+            rb.MovedThisStep = rb.TurnedThisStep = false;
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.Body!;
+            if (!body.IsActive) continue;
+            var p = body.Position.ToEngine();
+            var q = body.Orientation.ToEngine();
+            if (p == rb.SyncedPosition && q == rb.SyncedRotation) continue;
+            var t = rb.Transform;
+            t.SetPositionAndRotation(p, q);
+            rb.SyncedPosition = t.Position;
+            rb.SyncedRotation = t.Rotation;
+        }
+        syncedEpoch = Transform.Epoch;
+    }
+
+    /// <summary>Pushes transforms that moved since the last sync into their bodies and shapes; skipped when nothing moved.</summary>
+    internal void SyncTransforms()
+    {
+        if (Transform.Epoch == syncedEpoch) return;
+        foreach (var rb in bodies)
+        {
+            var t = rb.Transform;
+            var p = t.Position;
+            var q = t.Rotation;
+            if (p == rb.SyncedPosition && q == rb.SyncedRotation) continue;
+            rb.SyncedPosition = p;
+            rb.SyncedRotation = q;
+            rb.Body!.Position = p.ToJitter();
+            rb.Body.Orientation = q.ToJitter();
+            rb.Body.SetActivationState(true);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            Placement(c, out var scale, out var pos, out var rot);
+            if (scale == c.BuiltScale && pos == c.BuiltPosition && rot == c.BuiltRotation) continue;
+            if (c.OwnBody is not null && scale == c.BuiltScale)
+            {
+                c.BuiltPosition = pos;
+                c.BuiltRotation = rot;
+                c.OwnBody.Position = pos.ToJitter();
+                c.OwnBody.Orientation = rot.ToJitter();
+            }
+            else Rebuild(c);
+        }
+        syncedEpoch = Transform.Epoch;
+    }
+
+    private static void Placement(Collider c, out Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        var t = c.Transform;
+        scale = t.LossyScale;
+        var host = c.Host;
+        if (host is not null && ReferenceEquals(host.Owner, c.Owner))
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        position = t.Position;
+        rotation = t.Rotation;
+        if (host is null) return;
+        var inverse = Quaternion.Conjugate(QuaternionMath.Safe(host.Transform.Rotation));
+        position = QuaternionMath.Rotate(inverse, position - host.Transform.Position);
+        rotation = inverse * QuaternionMath.Safe(rotation);
+    }
+
+    // ---- bodies and colliders ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var body = World.CreateRigidBody();
+        var t = rb.Transform;
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        body.Position = rb.SyncedPosition.ToJitter();
+        body.Orientation = rb.SyncedRotation.ToJitter();
+        rb.Body = body;
+        rb.Configure(body);
+        rb.WorldIndex = bodies.Count;
+        bodies.Add(rb);
+        rb.SceneObject.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(FindHost(c), rb)) Rebuild(c);
+        scratch.Clear();
+        ApplyMass(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        scratch.AddRange(rb.Colliders);
+        foreach (var c in scratch) Detach(c);
+        World.Remove(body);
+        rb.Body = null;
+        int last = bodies.Count - 1;
+        if (rb.WorldIndex != last)
+        {
+            bodies[rb.WorldIndex] = bodies[last];
+            bodies[rb.WorldIndex].WorldIndex = rb.WorldIndex;
+        }
+        bodies.RemoveAt(last);
+        rb.WorldIndex = -1;
+        rb.ForgetMotion();
+        foreach (var c in scratch)
+            if (c.Live && c.Owner is { ActiveInHierarchy: true }) Attach(c);
+        scratch.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Live) return;
+        c.Live = true;
+        c.WorldIndex = colliders.Count;
+        colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Live) return;
+        Detach(c);
+        c.Live = false;
+        int last = colliders.Count - 1;
+        if (c.WorldIndex != last)
+        {
+            colliders[c.WorldIndex] = colliders[last];
+            colliders[c.WorldIndex].WorldIndex = c.WorldIndex;
+        }
+        colliders.RemoveAt(last);
+        c.WorldIndex = -1;
+    }
+
+    internal void Rebuild(Collider c)
+    {
+        if (!c.Live) return;
+        Detach(c);
+        Attach(c);
+    }
+
+    private static Rigidbody? FindHost(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.SceneObject.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { Body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var host = FindHost(c);
+        c.Host = host;
+        RigidBody body;
+        if (host is not null)
+        {
+            host.Colliders.Add(c);
+            body = host.Body!;
+            builder.Begin(c, host.Transform);
+        }
+        else
+        {
+            body = World.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = c.Transform.Position.ToJitter();
+            body.Orientation = c.Transform.Rotation.ToJitter();
+            c.OwnBody = body;
+            builder.Begin(c, c.Transform);
+        }
+        c.BuildShapes(builder);
+        var material = c.SharedMaterial;
+        foreach (var shape in c.Shapes)
+        {
+            ShapeOwners[shape] = c;
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        if (material is not null)
+        {
+            body.Friction = material.DynamicFriction;
+            body.Restitution = material.Bounciness;
+        }
+        Placement(c, out c.BuiltScale, out c.BuiltPosition, out c.BuiltRotation);
+        if (host is not null) ApplyMass(host);
+    }
+
+    private void Detach(Collider c)
+    {
+        Contacts.Forget(c);
+        if (c.OwnBody is not null)
+        {
+            World.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        else if (c.Host?.Body is { } body)
+        {
+            foreach (var shape in c.Shapes) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        foreach (var shape in c.Shapes) ShapeOwners.Remove(shape);
+        c.Shapes.Clear();
+        if (c.Host is { } host)
+        {
+            host.Colliders.Remove(c);
+            c.Host = null;
+            ApplyMass(host);
+        }
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic) return;
+        body.SetMassInertia(rb.Mass);
+    }
+
+    // ---- filtering ----
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (!ShapeOwners.TryGetValue(a, out var ca) || !ShapeOwners.TryGetValue(b, out var cb)) return true;
+        // Something must be moved by forces for a pair to be reported.
+        if (!IsDynamic(ca) && !IsDynamic(cb)) return false;
+        if (ca.Host is { DetectCollisions: false } || cb.Host is { DetectCollisions: false }) return false;
+        if ((layerMasks[ca.Owner!.Layer] & (1 << cb.Owner!.Layer)) == 0) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(ContactTracker3D.KeyOf(ca, cb));
+    }
+
+    private static bool IsDynamic(Collider c) => c.Host is { IsKinematic: false };
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!meshEdges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+        if (!ShapeOwners.TryGetValue(shapeA, out var a) || !ShapeOwners.TryGetValue(shapeB, out var b)) return true;
+        // A pair that began before a matrix or pair change stays in the broad phase; it is dropped here.
+        if ((layerMasks[a.Owner!.Layer] & (1 << b.Owner!.Layer)) == 0) return false;
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(ContactTracker3D.KeyOf(a, b))) return false;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        Contacts.Touch(a, b, trigger, pointA, pointB, normal, penetration);
+        // Triggers overlap without pushing.
+        return !trigger;
+    }
+
+    internal void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
+        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
+    }
+
+    internal bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a] & (1 << b)) == 0;
+
+    internal void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (ignore) ignoredPairs.Add(ContactTracker3D.KeyOf(a, b));
+        else ignoredPairs.Remove(ContactTracker3D.KeyOf(a, b));
+    }
+
+    internal bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(ContactTracker3D.KeyOf(a, b));
+}
