@@ -11,7 +11,9 @@ internal static class Cloner
         original.ThrowIfDestroyed();
         if (original is not (SceneObject or Component)) return CloneAsset(original);
         var source = RootOf(original);
-        return Place(original, source, clone =>
+        // Under a parent without keeping the world pose, the clone keeps the original's local pose (and a rect its layout).
+        bool keepLocal = parent is not null && !worldPositionStays;
+        return Place(original, source, keepLocal, clone =>
         {
             if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays);
         });
@@ -23,7 +25,7 @@ internal static class Cloner
         original.ThrowIfDestroyed();
         if (original is not (SceneObject or Component)) return CloneAsset(original);
         var source = RootOf(original);
-        return Place(original, source, clone =>
+        return Place(original, source, false, clone =>
         {
             if (parent is not null) clone.Transform.SetParent(parent, false);
             clone.Transform.SetPositionAndRotation(position, rotation);
@@ -32,7 +34,7 @@ internal static class Cloner
 
     private static SceneObject RootOf(EngineObject original) => original is Component c ? c.SceneObject : (SceneObject)original;
 
-    private static T Place<T>(T original, SceneObject source, Action<SceneObject> place) where T : EngineObject
+    private static T Place<T>(T original, SceneObject source, bool keepLocal, Action<SceneObject> place) where T : EngineObject
     {
         var map = new CloneMap();
         Activation.BeginDeferred();
@@ -44,7 +46,7 @@ internal static class Cloner
             // Built switched off and switched on once placed, so that it wakes where it ends up.
             bool active = source.ActiveSelf;
             if (active) root.SetActive(false);
-            if (source.Transform.Parent is not null)
+            if (source.Transform.Parent is not null && !keepLocal)
             {
                 root.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
                 root.Transform.LocalScale = source.Transform.LossyScale;

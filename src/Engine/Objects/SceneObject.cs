@@ -15,10 +15,21 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates an active root object in the active scene (or in the scene being built).</summary>
     public SceneObject(string name = "New Object") : this(name, SceneManager.SceneForNewObjects) { }
 
-    /// <summary>Creates the object and adds the components in order.</summary>
-    public SceneObject(string name, params Type[] componentTypes) : this(name)
+    /// <summary>Creates the object and adds the components in order; a transform type among them (such as <see cref="RectTransform"/>) becomes its transform.</summary>
+    public SceneObject(string name, params Type[] componentTypes)
+        : this(name, SceneManager.SceneForNewObjects, TransformTypeOf(componentTypes), null)
     {
-        foreach (var t in componentTypes) AddComponent(t);
+        foreach (var t in componentTypes)
+            if (!IsTransformType(t)) AddComponent(t);
+    }
+
+    private static bool IsTransformType(Type t) => t == typeof(Transform) || t.IsSubclassOf(typeof(Transform));
+
+    private static Type TransformTypeOf(Type[] types)
+    {
+        foreach (var t in types)
+            if (IsTransformType(t)) return t;
+        return typeof(Transform);
     }
 
     internal SceneObject(string name, Scene scene) : this(name, scene, typeof(Transform), null) { }
@@ -93,8 +104,10 @@ public sealed class SceneObject : EngineObject
         ThrowIfDestroyed();
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
-        if (type == typeof(Transform) || type.IsSubclassOf(typeof(Transform)))
-            throw new ArgumentException("An object has exactly one transform.", nameof(type));
+        if (IsTransformType(type))
+            throw new ArgumentException("An object has exactly one transform, made with the object.", nameof(type));
+        if (type.IsDefined(typeof(RequiresRectTransformAttribute), true) && Transform is not RectTransform)
+            throw new ArgumentException($"{type.Name} needs a rect transform: create '{Name}' with new SceneObject(name, typeof(RectTransform), ...).", nameof(type));
         var component = (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         Activation.ComponentAdded(component);

@@ -44,7 +44,12 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(); }
+        set
+        {
+            localPosition = value;
+            LocalPositionWritten();
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
@@ -116,6 +121,7 @@ public class Transform : Component
     {
         localPosition = position;
         localRotation = rotation;
+        LocalPositionWritten();
         Changed();
     }
 
@@ -233,6 +239,7 @@ public class Transform : Component
             worldScale = LossyScale;
         }
         var scene = SceneObject.Scene;
+        var oldParent = Parent;
         if (Parent is null) SceneObject.LeaveRoots();
         else Parent.children.Remove(this);
         Parent = parent;
@@ -244,6 +251,7 @@ public class Transform : Component
             localRotation = parent is null ? worldRot : Quaternion.Conjugate(parent.Rotation) * worldRot;
             localScale = parent is null ? worldScale : DivideSafe(worldScale, parent.LossyScale);
         }
+        ParentChanged(oldParent, worldPositionStays);
         Changed();
         Activation.Refresh(SceneObject);
     }
@@ -293,6 +301,7 @@ public class Transform : Component
     {
         Parent = parent;
         parent.children.Add(this);
+        ParentChanged(null, false);
     }
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
@@ -304,4 +313,18 @@ public class Transform : Component
         HasChanged = true;
         Epoch++;
     }
+
+    /// <summary>Writes the local position without the written hook, marking a change only when it moves.</summary>
+    private protected void WriteLocalPosition(Vector3 value)
+    {
+        if (localPosition == value) return;
+        localPosition = value;
+        Changed();
+    }
+
+    /// <summary>Runs after code writes the local position; rect transforms derive their anchored position from it.</summary>
+    private protected virtual void LocalPositionWritten() { }
+
+    /// <summary>Runs after the parent changed; rect transforms lay themselves out in the new parent.</summary>
+    private protected virtual void ParentChanged(Transform? oldParent, bool worldPositionStays) { }
 }
