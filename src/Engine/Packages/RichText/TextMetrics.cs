@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>The deterministic font model text is laid out with, windowed or not: advances as fractions of the font size, bold wider.</summary>
+internal static class TextMetrics
+{
+    /// <summary>Height of a glyph box above the baseline, per unit of font size.</summary>
+    internal const float Ascent = 0.95f;
+
+    /// <summary>Depth of a glyph box below the baseline, per unit of font size.</summary>
+    internal const float Descent = 0.25f;
+
+    /// <summary>Distance between baselines, per unit of font size.</summary>
+    internal const float LineHeight = Ascent + Descent;
+
+    internal const float BoldWidening = 1.08f;
+
+    internal static float Advance(char c, float size, bool bold)
+    {
+        float factor = c switch
+        {
+            ' ' or '\u00A0' => 0.28f,
+            'i' or 'l' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' => 0.26f,
+            'f' or 'r' or 't' or 'j' or 'I' or '(' or ')' or '[' or ']' or '{' or '}' or '-' => 0.36f,
+            'm' or 'w' or 'M' or 'W' or '%' or '@' => 0.84f,
+            >= 'A' and <= 'Z' => 0.66f,
+            >= '0' and <= '9' => 0.56f,
+            >= 'a' and <= 'z' => 0.52f,
+            _ => 0.6f,
+        };
+        return factor * size * (bold ? BoldWidening : 1f);
+    }
+
+    /// <summary>An inline sprite is a square of the font size with a little room after it.</summary>
+    internal static float SpriteAdvance(float size) => size * 1.1f;
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Base of the interfaces through which the event system reaches components.</summary>
+public interface IEventSystemHandler;
