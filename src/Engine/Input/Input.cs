@@ -32,6 +32,9 @@ public static class Input
 
     public static bool MousePresent => true;
 
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    public static string InputString { get; private set; } = "";
+
     public static bool GetMouseButton(int button) => state.Buttons[button];
 
     public static bool GetMouseButtonDown(int button) => buttonDown[button];
@@ -84,6 +87,7 @@ public static class Input
             buttonUp[i] = (!state.Buttons[i] && buttonsBefore[i]) || tapped;
         }
         MousePositionDelta = state.MousePosition - mouseBefore;
+        InputString = state.Typed.Count == 0 ? "" : new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(state.Typed));
     }
 
     internal static void Reset()
@@ -104,5 +108,6 @@ public static class Input
         Array.Clear(buttonUp);
         MousePositionDelta = default;
         mouseBefore = default;
+        InputString = "";
     }
 }

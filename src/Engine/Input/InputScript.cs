@@ -10,6 +10,7 @@ public sealed class InputScript : IInputSource
     private readonly List<KeyCode> keyTaps = new();
     private readonly List<int> buttonTaps = new();
     private readonly List<Touch> touches = new();
+    private readonly List<char> typed = new();
     private Vector2 pointer;
     private Vector2 scroll;
 
@@ -45,6 +46,9 @@ public sealed class InputScript : IInputSource
     public void TapKey(KeyCode key) => keyTaps.Add(key);
 
     public void Scroll(Vector2 delta) => scroll = delta;
+
+    /// <summary>Types the characters within the next frame.</summary>
+    public void Type(string text) => typed.AddRange(text);
 
     /// <summary>Puts a finger down (Began) from the next frame; it turns Stationary after that frame.</summary>
     public void TouchDown(int fingerId, Vector2 position) => SetTouch(fingerId, position, TouchPhase.Began);
@@ -84,8 +88,10 @@ public sealed class InputScript : IInputSource
         for (int i = 0; i < keys.Length; i++) state.Keys[i] = keys[i];
         foreach (int b in buttonTaps) state.TapMouseButton(b);
         foreach (var k in keyTaps) state.TapKey(k);
+        foreach (char c in typed) state.AddTypedCharacter(c);
         buttonTaps.Clear();
         keyTaps.Clear();
+        typed.Clear();
         state.ClearTouches();
         foreach (var t in touches) state.AddTouch(t);
         // Next frame: begun and moved fingers rest, lifted ones leave.

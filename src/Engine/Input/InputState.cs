@@ -15,6 +15,9 @@ public sealed class InputState
     internal readonly bool[] ButtonTapped = new bool[7];
     internal readonly bool[] KeyTapped = new bool[KeySlots];
 
+    // Characters typed this frame, for text fields.
+    internal readonly List<char> Typed = new();
+
     /// <summary>Screen pixels, origin at the bottom left.</summary>
     public Vector2 MousePosition { get; set; }
 
@@ -31,6 +34,9 @@ public sealed class InputState
 
     public void TapKey(KeyCode key) => KeyTapped[(int)key] = true;
 
+    /// <summary>A character typed this frame ('\b' for a backspace, '\n' for enter).</summary>
+    public void AddTypedCharacter(char c) => Typed.Add(c);
+
     public void ClearTouches() => Touches.Clear();
 
     public void AddTouch(Touch touch) => Touches.Add(touch);
@@ -39,5 +45,6 @@ public sealed class InputState
     {
         Array.Clear(ButtonTapped);
         Array.Clear(KeyTapped);
+        Typed.Clear();
     }
 }

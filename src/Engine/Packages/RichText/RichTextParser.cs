@@ -60,7 +60,8 @@ internal static class RichTextParser
         List<Color> colors, List<float> sizes, out int sprite)
     {
         sprite = -1;
-        tag = tag.Trim();
+        // A tag starts right after its bracket: "a < b" is text.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
         switch (tag)
         {
             case "b": bold++; return true;

@@ -159,8 +159,9 @@ public sealed class EventSystem : ScriptBehaviour
         data.ScrollDelta = Input.MouseScrollDelta;
         data.Button = PointerEventData.InputButton.Left;
         data.PointerCurrentRaycast = Raycast(position);
-        ProcessPress(data, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+        // The pointer comes over an element before it presses there.
         HandleEnterAndExit(data, data.PointerCurrentRaycast.SceneObject);
+        ProcessPress(data, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
         ProcessDrag(data);
         if (data.IsScrolling())
             ExecuteEvents.ExecuteHierarchy(ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.SceneObject), data, ExecuteEvents.ScrollHandler);
@@ -281,8 +282,13 @@ public sealed class EventSystem : ScriptBehaviour
         if (target is not null && !target) target = null;
         if (target is null || data.PointerEnter is null || !data.PointerEnter)
         {
-            for (int i = 0; i < data.Hovered.Count; i++) ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerExitHandler);
-            data.Hovered.Clear();
+            // Children hear the exit before their parents.
+            for (int i = data.Hovered.Count - 1; i >= 0; i--)
+            {
+                var exited = data.Hovered[i];
+                data.Hovered.RemoveAt(i);
+                ExecuteEvents.Execute(exited, data, ExecuteEvents.PointerExitHandler);
+            }
             if (target is null)
             {
                 data.PointerEnter = null;
@@ -301,10 +307,12 @@ public sealed class EventSystem : ScriptBehaviour
             }
         }
         data.PointerEnter = target;
+        // Entered child first, kept parents first, so that the list's end is always the deepest element.
+        int insertAt = data.Hovered.Count;
         for (var t = target.Transform; t is not null && !ReferenceEquals(t.SceneObject, common); t = t.Parent)
         {
             ExecuteEvents.Execute(t.SceneObject, data, ExecuteEvents.PointerEnterHandler);
-            data.Hovered.Add(t.SceneObject);
+            data.Hovered.Insert(insertAt, t.SceneObject);
         }
     }
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.UI;
+
+public class LayoutTests : UiTest
+{
+    private static T Group<T>(Canvas canvas, Vector2 size) where T : LayoutGroup =>
+        NewUi<T>("group", canvas.Transform, default, size);
+
+    private static RectTransform Child(Component group, string name, Vector2 size) =>
+        Rt(NewUi(name, group.Transform, default, size));
+
+    [Fact]
+    public void A_row_shares_its_width_among_children_after_padding_and_spacing()
+    {
+        var row = Group<HorizontalLayoutGroup>(NewCanvas(), new Vector2(350, 50));
+        row.Padding = new RectOffset(10, 20, 5, 5);
+        row.Spacing = 10;
+        var a = Child(row, "a", default);
+        var b = Child(row, "b", default);
+        var c = Child(row, "c", default);
+
+        Canvas.ForceUpdateCanvases();
+
+        // 300 of width left after padding and spacing: 100 each from x = 95 + 10, full height inside the padding.
+        foreach (var (child, x) in new[] { (a, 0f), (b, 110f), (c, 220f) })
+        {
+            var (min, max) = WorldRect(child);
+            AssertNear(new Vector2(105 + x, 460), min);
+            AssertNear(new Vector2(205 + x, 500), max);
+        }
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 30f)]
+    [InlineData(TextAnchor.MiddleCenter, 60f, 15f)]
+    [InlineData(TextAnchor.LowerRight, 120f, 0f)]
+    public void Children_keep_their_sizes_and_sit_by_alignment_when_the_column_does_not_control_them(TextAnchor alignment, float x, float y)
+    {
+        var column = Group<VerticalLayoutGroup>(NewCanvas(), new Vector2(200, 150));
+        column.ChildControlWidth = column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = column.ChildForceExpandHeight = false;
+        column.ChildAlignment = alignment;
+        column.Spacing = 20;
+        var top = Child(column, "top", new Vector2(80, 50));
+        var bottom = Child(column, "bottom", new Vector2(80, 50));
+
+        Canvas.ForceUpdateCanvases();
+
+        // The group's lower-left corner is (170, 405); the two children take 120 of its 150 height.
+        AssertNear(new Vector2(170 + x, 405 + y + 70), WorldRect(top).Min);
+        AssertNear(new Vector2(170 + x, 405 + y), WorldRect(bottom).Min);
+    }
+
+    [Fact]
+    public void A_fitted_column_of_labels_grows_with_their_text()
+    {
+        var canvas = NewCanvas();
+        var column = Group<VerticalLayoutGroup>(canvas, new Vector2(200, 10));
+        column.ChildForceExpandHeight = false;
+        var fitter = column.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var one = NewUi<RichTextLabel>("one", column.Transform, default, default);
+        one.FontSize = 20;
+        one.Text = "one line";
+        var two = NewUi<RichTextLabel>("two", column.Transform, default, default);
+        two.FontSize = 20;
+        two.Text = "so many words that they need two lines";
+
+        Canvas.ForceUpdateCanvases();
+
+        float line = 20 * 1.2f;
+        AssertNear(line, Rt(one).Rect.Height);
+        AssertNear(2 * line, Rt(two).Rect.Height);
+        AssertNear(3 * line, Rt(column).Rect.Height);
+        Assert.Equal(2, two.TextInfo.LineCount);
+    }
+
+    [Theory]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Horizontal, 4, 0f, 2f)]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Vertical, 4, 1f, 1f)]
+    [InlineData(GridLayoutGroup.Corner.LowerRight, GridLayoutGroup.Axis.Horizontal, 4, 1f, 0f)]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Horizontal, 1, 1f, 0f)]
+    public void A_grid_fills_fixed_columns_from_its_start_corner(GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis, int index, float column, float row)
+    {
+        var grid = Group<GridLayoutGroup>(NewCanvas(), new Vector2(300, 300));
+        grid.CellSize = new Vector2(40, 30);
+        grid.Spacing = new Vector2(10, 5);
+        grid.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        grid.StartCorner = corner;
+        grid.StartAxis = axis;
+        var cells = Enumerable.Range(0, 5).Select(i => Child(grid, $"cell{i}", default)).ToList();
+
+        Canvas.ForceUpdateCanvases();
+
+        // The grid's upper-left corner is (120, 630).
+        var (min, max) = WorldRect(cells[index]);
+        AssertNear(new Vector2(40, 30), max - min);
+        AssertNear(new Vector2(120 + 50 * column, 630 - 35 * row), new Vector2(min.X, max.Y));
+    }
+
+    [Fact]
+    public void Inactive_children_take_no_room_and_layout_follows_them_within_a_frame()
+    {
+        var row = Group<HorizontalLayoutGroup>(NewCanvas(), new Vector2(200, 50));
+        var a = Child(row, "a", default);
+        var b = Child(row, "b", default);
+        b.SceneObject.SetActive(false);
+        Canvas.ForceUpdateCanvases();
+        AssertNear(200, a.Rect.Width);
+
+        b.SceneObject.SetActive(true);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(Rt(row));
+        AssertNear(100, a.Rect.Width);
+
+        b.SceneObject.SetActive(false);
+        Host.Step();
+        AssertNear(200, a.Rect.Width);
+    }
+
+    [Fact]
+    public void Settled_layout_writes_nothing()
+    {
+        var row = Group<HorizontalLayoutGroup>(NewCanvas(), new Vector2(200, 50));
+        var a = Child(row, "a", default);
+        Child(row, "b", default);
+        Host.Step();
+        a.HasChanged = false;
+
+        Host.Step();
+
+        Assert.False(a.HasChanged);
+    }
+}
