@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// Runs the engine in a native window: the loop at the target frame rate, mouse and keyboard into the input snapshot,
 /// the rendering model drawn camera by camera in depth order, then the UI pass, then the debug overlay (F3);

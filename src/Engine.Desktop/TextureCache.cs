@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
+using Image = Raylib_cs.Image;
+
 /// <summary>The device copies of the engine's textures: uploaded on first draw and again when a texture's revision changes.</summary>
 internal sealed class TextureCache : IDisposable
 {
