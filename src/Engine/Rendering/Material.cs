@@ -18,11 +18,12 @@ public sealed class Material : EngineObject
     private readonly Dictionary<int, Vector4[]> vectorArrays = new();
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
     private int customRenderQueue = -1;
+    private Shader shader;
 
     public Material(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        Shader = shader;
+        this.shader = shader;
         Name = shader.Name;
     }
 
@@ -30,12 +31,16 @@ public sealed class Material : EngineObject
     public Material(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        Shader = source.Shader;
+        shader = source.Shader;
         Name = source.Name;
         CopyPropertiesFromMaterial(source);
     }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set => shader = value ?? throw new ArgumentNullException(nameof(value), "A material needs a shader.");
+    }
 
     /// <summary>The "_Color" property.</summary>
     public Color Color

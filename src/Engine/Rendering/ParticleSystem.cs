@@ -138,6 +138,7 @@ public sealed class ParticleSystem : Renderer
 
     public sealed class MainModule
     {
+        /// <summary>Seconds of one cycle; read as at least 0.05.</summary>
         public float Duration = 5f;
         public bool Loop = true;
         public bool PlayOnAwake = true;
@@ -246,7 +247,7 @@ public sealed class ParticleSystem : Renderer
     public float Time
     {
         get => time;
-        set => time = Math.Clamp(value, 0f, main.Duration);
+        set => time = Math.Clamp(value, 0f, Duration);
     }
 
     /// <summary>Starts (or resumes) emitting; a playing system is left as it is.</summary>
@@ -371,7 +372,7 @@ public sealed class ParticleSystem : Renderer
 
     private void MoveParticles(float dt)
     {
-        Vector3 gravity = new(0f, -9.81f * main.GravityModifier.Evaluate(time / main.Duration), 0f);
+        Vector3 gravity = new(0f, -9.81f * main.GravityModifier.Evaluate(time / Duration), 0f);
         if (SimulationTransform is { } space) gravity = space.InverseTransformDirection(gravity);
         for (int i = 0; i < count;)
         {
@@ -395,22 +396,22 @@ public sealed class ParticleSystem : Renderer
         time += dt;
         if (emission.Enabled)
         {
-            emitDebt += emission.RateOverTime.Evaluate(before / main.Duration, Next()) * dt;
+            emitDebt += emission.RateOverTime.Evaluate(before / Duration, Next()) * dt;
             int n = (int)emitDebt;
             emitDebt -= n;
             Emit(n);
             FireBursts(time);
         }
-        if (time < main.Duration) return;
+        if (time < Duration) return;
         if (main.Loop)
         {
-            time -= main.Duration;
+            time -= Duration;
             Array.Clear(burstsFired);
             if (emission.Enabled) FireBursts(time);
         }
         else
         {
-            time = main.Duration;
+            time = Duration;
             emitting = false;
         }
     }
@@ -426,7 +427,7 @@ public sealed class ParticleSystem : Renderer
             while (burstsFired[b] < cycles && burst.Time + burstsFired[b] * MathF.Max(burst.RepeatInterval, 1e-4f) <= now)
             {
                 burstsFired[b]++;
-                if (Next() <= burst.Probability) Emit((int)burst.Count.Evaluate(now / main.Duration, Next()));
+                if (Next() <= burst.Probability) Emit((int)burst.Count.Evaluate(now / Duration, Next()));
             }
         }
     }
@@ -443,7 +444,7 @@ public sealed class ParticleSystem : Renderer
     {
         if (count >= main.MaxParticles) return;
         EnsureCapacity(count + 1);
-        float t = main.Duration > 0f ? time / main.Duration : 0f;
+        float t = time / Duration;
         var (position, direction) = StartPose();
         var space = SimulationTransform;
         if (space is null)
@@ -521,6 +522,9 @@ public sealed class ParticleSystem : Renderer
             return b;
         }
     }
+
+    // A cycle shorter than this would fire its bursts every frame.
+    private float Duration => MathF.Max(0.05f, main.Duration);
 
     private Random Rng => random ??= useAutoRandomSeed ? new Random() : new Random(unchecked((int)randomSeed));
 
