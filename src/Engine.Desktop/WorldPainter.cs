@@ -10,12 +10,14 @@ namespace Engine.Desktop;
 internal sealed unsafe class WorldPainter
 {
     private const int CircleSegments = 40;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private readonly TextureCache textures;
     private readonly DesktopFonts fonts;
     private readonly List<Renderer> visible = new();
     private readonly List<Vector2> outline = new();
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.45f));
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.3f, -0.5f, 0.8f));
 
     public WorldPainter(TextureCache textures, DesktopFonts fonts)
     {
@@ -294,7 +296,9 @@ internal sealed unsafe class WorldPainter
         Color[] colors = mesh.ColorData;
         Vector3[] normals = mesh.NormalData;
         Rlgl.DrawRenderBatchActive();
+        // Front faces wind clockwise in this left-handed world; after the view's z flip the device sees them as its back faces.
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var material = mr.SlotMaterial(Math.Min(s, Math.Max(0, mr.SlotCount - 1)));
@@ -321,6 +325,7 @@ internal sealed unsafe class WorldPainter
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
     }
 

@@ -63,6 +63,14 @@ internal static class DemoScenes
         sparks.Emission.RateOverTime = 40f;
         sparks.SortingOrder = 6;
 
+        var cube = Primitives.Create(PrimitiveType.Cube);
+        cube.Transform.Position = new Vector3(8.6f, 4.6f, 0f);
+        cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.5f, 0.2f);
+        cube.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = new Color(0.95f, 0.8f, 0.3f);
+        var spinner = cube.AddComponent<Swing>();
+        spinner.amplitude = 0f;
+        spinner.spin = 40f;
+
         var checker = new SceneObject("Flag").AddComponent<SpriteRenderer>();
         checker.Sprite = DemoPictures.Checker(Color.White, new Color(0.1f, 0.1f, 0.1f));
         checker.Transform.Position = new Vector3(9f, 7.6f, 0f);
