@@ -1,0 +1,4 @@
+namespace Tarvik;
+
+/// <summary>The plain id owner.</summary>
+public class IdOwner : IdOwner<IdOwner, IdAsset>;
