@@ -326,6 +326,19 @@ public class RenderingHelpersTests : FrameworkTest
     }
 
     [Fact]
+    public void Tilemap_fill_and_read_the_whole_block()
+    {
+        var map = new SceneObject("M").AddComponent<Tilemap>();
+        var a = new Tile { Name = "a" };
+        var b = new Tile { Name = "b" };
+        map.SetTile(new Vector3Int(0, 0, 0), a);
+        map.SetTile(new Vector3Int(1, 1, 0), a);
+        Assert.Equal([a, null, null, a], map.GetTilesAll());
+        map.SetTilesAll(b);
+        Assert.Equal([b, b, b, b], map.GetTilesAll());
+    }
+
+    [Fact]
     public void Line_clear_and_animator_names()
     {
         var line = new SceneObject("L").AddComponent<LineRenderer>();
