@@ -4,7 +4,7 @@ using Engine;
 namespace Tarvik.Util;
 
 /// <summary>Three-component vector helpers: reach and direction tests, per-axis setters and offsets, clamps and direction labels.</summary>
-public static class Vector3E
+public static partial class Vector3E
 {
     /// <summary>U, D, R, L, F, B for up, down, right, left, forward, back.</summary>
     public static readonly char[] DirectionToCharLetter_chars = ['U', 'D', 'R', 'L', 'F', 'B'];
