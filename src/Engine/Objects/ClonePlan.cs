@@ -54,13 +54,16 @@ internal sealed class ClonePlan
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
             .MakeGenericMethod(t).Invoke(null, null)!;
 
+    /// <summary>Copies the stored fields; a clone is a write and a read, so the serialization hooks run on both sides.</summary>
     internal void Copy(object source, object target, CloneMap map)
     {
+        (source as ISerializationHooks)?.OnBeforeSerialize();
         for (int i = 0; i < fields.Length; i++)
         {
             var value = fields[i].GetValue(source);
             fields[i].SetValue(target, shallow[i] ? value : CopyValue(value, map));
         }
+        (target as ISerializationHooks)?.OnAfterDeserialize();
     }
 
     /// <summary>Engine objects are remapped, collections and plain records deep-copied, everything else kept.</summary>

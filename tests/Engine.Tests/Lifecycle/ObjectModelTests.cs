@@ -145,3 +145,30 @@ public class ObjectModelTests : EngineTest
         protected internal override void LateFrame() { }
     }
 }
+
+public class CloneHookTests : EngineTest
+{
+    private sealed class Stamped : ISerializationHooks
+    {
+        public string stored = "";
+        public int rebuilt;
+        public int live;
+        public void OnBeforeSerialize() => stored = live.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public void OnAfterDeserialize() => rebuilt = int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private sealed class HoldsStamp : ScriptBehaviour
+    {
+        public Stamped stamp = new();
+    }
+
+    [Fact]
+    public void Cloning_runs_the_serialization_hooks_on_both_sides()
+    {
+        var original = new SceneObject("o").AddComponent<HoldsStamp>();
+        original.stamp.live = 12;
+        var copy = EngineObject.Instantiate(original);
+        Assert.Equal("12", copy.stamp.stored);
+        Assert.Equal(12, copy.stamp.rebuilt);
+    }
+}
