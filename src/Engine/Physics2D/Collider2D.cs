@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
 
     internal int WorldIndex = -1;
     internal bool Live;
+    internal int ReceiverStamp, ReceiverSteps;
 
     // What the fixtures were built from, so a sync rebuilds them only when it changed.
     internal Vector2 BuiltScale, BuiltPosition;

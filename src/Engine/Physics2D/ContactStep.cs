@@ -38,14 +38,15 @@ internal static class ContactStep
         return m is not null && m.DeclaringType != typeof(ScriptBehaviour);
     }
 
-    /// <summary>Whether any behaviour on the object wants one of the steps in <paramref name="bits"/>.</summary>
-    internal static bool Wanted(SceneObject? so, int bits)
+    /// <summary>The steps that some behaviour on the object overrides; none for an inactive object.</summary>
+    internal static int Listened(SceneObject? so)
     {
-        if (so is null || so.IsDestroyed || !so.ActiveInHierarchy) return false;
+        if (so is null || so.IsDestroyed || !so.ActiveInHierarchy) return 0;
+        int bits = 0;
         var list = so.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is ScriptBehaviour sb && !sb.IsDestroyed && (sb.ContactSteps & bits) != 0) return true;
-        return false;
+            if (list[i] is ScriptBehaviour sb && !sb.IsDestroyed) bits |= sb.ContactSteps;
+        return bits;
     }
 
     /// <summary>Calls one step on every behaviour of an active object that overrides it, enabled or not.</summary>

@@ -24,6 +24,7 @@ internal sealed class ContactTracker2D
     private readonly List<(Pair Pair, Kind Kind, bool Trigger)> events = new();
     private readonly List<Pair> finished = new();
     private readonly Collision2D collision = new();
+    private int stamp;
 
     private static long KeyOf(Collider2D a, Collider2D b)
     {
@@ -60,6 +61,7 @@ internal sealed class ContactTracker2D
     /// <summary>Decides every pair's step for this physics step, then calls them in pair order.</summary>
     internal void Deliver()
     {
+        stamp++;
         int write = 0;
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -121,12 +123,20 @@ internal sealed class ContactTracker2D
         return c.FixtureA.Body.Awake || c.FixtureB.Body.Awake;
     }
 
-    private static bool WantsStay(Pair p)
+    private bool WantsStay(Pair p)
     {
         int bits = p.A.IsTrigger || p.B.IsTrigger ? ContactStep.TriggerStay2D : ContactStep.CollisionStay2D;
-        return ContactStep.Wanted(p.A.Owner, bits) || ContactStep.Wanted(p.B.Owner, bits)
-            || (p.BodyObjectA != p.A.Owner && ContactStep.Wanted(p.BodyObjectA, bits))
-            || (p.BodyObjectB != p.B.Owner && ContactStep.Wanted(p.BodyObjectB, bits));
+        return ((Receivers(p.A, p.BodyObjectA) | Receivers(p.B, p.BodyObjectB)) & bits) != 0;
+    }
+
+    // A collider takes part in several pairs; what its objects listen for is read once per delivery.
+    private int Receivers(Collider2D c, SceneObject? bodyObject)
+    {
+        if (c.ReceiverStamp == stamp) return c.ReceiverSteps;
+        c.ReceiverStamp = stamp;
+        int bits = ContactStep.Listened(c.Owner);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, c.Owner)) bits |= ContactStep.Listened(bodyObject);
+        return c.ReceiverSteps = bits;
     }
 
     private static void SendTrigger(Pair p, Kind kind)

@@ -101,7 +101,15 @@ internal sealed class ShapeBuilder2D
     private void AddConvex(Vertices verts)
     {
         if (verts.Count < 3 || MathF.Abs(verts.GetSignedArea()) < 1e-8f) return;
-        Add(new PolygonShape(new Vertices(verts), density));
+        PolygonShape shape;
+        // Nearly straight outlines can fail the library's hull; such a piece is left out rather than failing the step.
+        try { shape = new PolygonShape(new Vertices(verts), density); }
+        catch (Exception e)
+        {
+            EngineLog.Warning($"A piece of the shape of '{owner.Name}' is too thin to collide ({e.Message}); it is left out.", owner);
+            return;
+        }
+        Add(shape);
     }
 
     private void Add(Shape shape)

@@ -8,8 +8,12 @@ namespace Engine;
 /// </summary>
 internal sealed class Sleeper2D
 {
+    // Islands are rebuilt every few steps only: the sleep timers run every step, so a body sleeps at most this many steps late.
+    private const int IslandInterval = 5;
+
     private int[] parent = new int[64];
     private float[] least = new float[64];
+    private int steps;
 
     internal void Run(PhysicsWorld2D world, float dt)
     {
@@ -39,7 +43,7 @@ internal sealed class Sleeper2D
                 if (rb.SleepTimer >= world.TimeToSleep) anyReady = true;
             }
         }
-        if (!anyReady) return;
+        if (!anyReady || ++steps % IslandInterval != 0) return;
         var head = world.World.ContactManager.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {

@@ -167,7 +167,8 @@ public sealed class Rigidbody : Component
 
     public Vector3 WorldCenterOfMass => Transform.TransformPoint(CenterOfMass);
 
-    public bool IsSleeping() => Body is null || isKinematic ? Body is null : !Body.IsActive;
+    /// <summary>True while the simulation has put the body to rest, or while it is switched off.</summary>
+    public bool IsSleeping() => Body is null || (!isKinematic && !Body.IsActive);
 
     public void Sleep()
     {

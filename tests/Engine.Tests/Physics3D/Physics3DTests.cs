@@ -170,6 +170,59 @@ public class Physics3DTests : EngineTest
         Assert.Equal(["gate.triggerExit:ball"], Journal.Where(j => j.StartsWith("gate.") && !j.Contains("Stay")));
     }
 
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    [InlineData("destroy")]
+    [InlineData("body")]
+    public void Switching_off_or_destroying_a_side_delivers_the_exit(string how)
+    {
+        Rigidbody ball = null!;
+        Build(() =>
+        {
+            var gate = Box("gate", Vector3.Zero, new Vector3(4f));
+            gate.IsTrigger = true;
+            gate.SceneObject.AddComponent<ContactLog3D>().label = "gate";
+            var so = new SceneObject("ball");
+            ball = so.AddComponent<Rigidbody>();
+            ball.UseGravity = false;
+            so.AddComponent<SphereCollider>().Radius = 0.25f;
+        });
+        Host.Step(3);
+        Assert.Contains("gate.triggerEnter:ball", Journal);
+        Journal.Clear();
+        switch (how)
+        {
+            case "collider": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+            case "object": ball.SceneObject.SetActive(false); break;
+            case "destroy": EngineObject.Destroy(ball.SceneObject); break;
+            case "body": EngineObject.Destroy(ball); break;
+        }
+        Host.Step(2);
+        var steps = Journal.Where(j => !j.Contains("Stay")).ToList();
+        // A body removed leaves its collider behind as static geometry: static and trigger do not meet.
+        Assert.Equal(["gate.triggerExit:ball"], steps);
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_reports_dynamic_bodies_only()
+    {
+        Build(() =>
+        {
+            var sensor = Box("sensor", Vector3.Zero, new Vector3(4f));
+            sensor.IsTrigger = true;
+            sensor.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+            sensor.SceneObject.AddComponent<ContactLog3D>().label = "sensor";
+            Static<SphereCollider>("static", new Vector3(1f, 0f, 0f));
+            var k = Static<SphereCollider>("kinematic", new Vector3(-1f, 0f, 0f));
+            k.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+            var d = Static<SphereCollider>("dynamic", new Vector3(0f, 1f, 0f));
+            d.SceneObject.AddComponent<Rigidbody>().UseGravity = false;
+        });
+        Host.Step(3);
+        Assert.Equal(["sensor.triggerEnter:dynamic"], Journal.Where(j => j.Contains("Enter")));
+    }
+
     [Fact]
     public void The_layer_matrix_lets_a_body_fall_through()
     {
