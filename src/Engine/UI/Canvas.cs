@@ -11,6 +11,7 @@ public sealed class Canvas : Behaviour
     [Serialized] private bool overrideSorting;
     [Serialized] private float planeDistance = 100f;
     [Serialized] private float referencePixelsPerUnit = 100f;
+    [Serialized] private Camera? worldCamera;
 
     public RenderMode RenderMode
     {
@@ -30,6 +31,13 @@ public sealed class Canvas : Behaviour
     {
         get => overrideSorting;
         set => overrideSorting = value;
+    }
+
+    /// <summary>The camera a camera-space canvas stands before (without one it draws as an overlay), or that sees a world-space canvas (the main camera when not set).</summary>
+    public Camera? WorldCamera
+    {
+        get => worldCamera ? worldCamera : null;
+        set => worldCamera = value;
     }
 
     /// <summary>Distance in front of the camera of a camera-space canvas.</summary>
@@ -107,6 +115,29 @@ public sealed class Canvas : Behaviour
         if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
         var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
         if (rt.Position != centre) rt.Position = centre;
+    }
+
+    // A camera-space canvas is a plane in front of its camera, sized so that it fills the camera's view.
+    internal void FitToCamera(Camera camera)
+    {
+        var view = camera.PixelRect;
+        if (view.Width <= 0f || view.Height <= 0f) return;
+        float scale = ScaleFactor <= 0f ? 1f : ScaleFactor;
+        var rt = RectTransform;
+        var ct = camera.Transform;
+        float viewHeight = camera.Orthographic ? 2f * camera.OrthographicSize : 2f * planeDistance * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad * 0.5f);
+        float unitsPerPixel = viewHeight / view.Height;
+        if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
+        if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
+        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
+        var size = new Vector2(view.Width / scale, view.Height / scale);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        var scale3 = new Vector3(scale * unitsPerPixel, scale * unitsPerPixel, scale * unitsPerPixel);
+        if (rt.LocalScale != scale3) rt.LocalScale = scale3;
+        var rotation = ct.Rotation;
+        if (rt.Rotation != rotation) rt.Rotation = rotation;
+        var position = ct.Position + ct.Forward * planeDistance;
+        if (rt.Position != position) rt.Position = position;
     }
 
     internal override void EngineEnable() => UISystem.AddCanvas(this);

@@ -2,17 +2,21 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Screen points in and out of rect transforms of screen-space-overlay canvases.</summary>
+/// <summary>Screen points in and out of rect transforms, seen as their canvas is seen (straight for overlays, through a camera otherwise).</summary>
 public static class RectTransformUtility
 {
-    /// <summary>The screen point in the rectangle's own space, on its plane; false when the plane faces edge-on.</summary>
+    /// <summary>The screen point in the rectangle's own space, on its plane; false when the plane faces edge-on or lies behind the camera.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        var o = rect.InverseTransformPoint(new Vector3(screenPoint, 0f));
-        var d = rect.InverseTransformPoint(new Vector3(screenPoint, 1f)) - o;
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>(true);
+        var ray = canvas is null ? new Ray(new Vector3(screenPoint, -100000f), Vector3.UnitZ) : UISystem.ScreenRay(canvas.RootCanvas, screenPoint);
+        var o = rect.InverseTransformPoint(ray.Origin);
+        var d = rect.InverseTransformPoint(ray.Origin + ray.Direction) - o;
         localPoint = default;
         if (MathF.Abs(d.Z) < 1e-9f) return false;
-        var p = o + d * (-o.Z / d.Z);
+        float k = -o.Z / d.Z;
+        if (k < 0f) return false;
+        var p = o + d * k;
         localPoint = new Vector2(p.X, p.Y);
         return true;
     }

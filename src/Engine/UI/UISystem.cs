@@ -82,7 +82,9 @@ internal static class UISystem
             var scaler = canvas.SceneObject.GetComponent<CanvasScaler>();
             if (scaler is not null && scaler.Enabled) scaler.Apply(canvas, w, h);
             else if (canvas.RenderMode != RenderMode.WorldSpace) canvas.ScaleFactor = 1f;
-            if (canvas.RenderMode == RenderMode.ScreenSpaceOverlay) canvas.FitToScreen(w, h);
+            if (canvas.RenderMode == RenderMode.WorldSpace) continue;
+            if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera is { } camera) canvas.FitToCamera(camera);
+            else canvas.FitToScreen(w, h);
         }
         foreach (var canvas in roots) LayoutRebuilder.Rebuild(canvas.RectTransform);
         for (int i = 0; i < labels.Count; i++) labels[i].RebuildIfDirty();
@@ -112,7 +114,7 @@ internal static class UISystem
     private static readonly Comparison<DrawGroup> CompareGroups = static (a, b) =>
     {
         // Canvases in the world or before a camera draw under the overlays.
-        int ra = a.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0, rb = b.Root.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        int ra = EventCamera(a.Root) is null ? 1 : 0, rb = EventCamera(b.Root) is null ? 1 : 0;
         if (ra != rb) return ra.CompareTo(rb);
         if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
         return a.Sequence.CompareTo(b.Sequence);
@@ -176,13 +178,28 @@ internal static class UISystem
         return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
+    /// <summary>The camera a root canvas is seen through: none for overlays (and camera canvases without a camera), the main camera for world canvases without one.</summary>
+    internal static Camera? EventCamera(Canvas root) => root.RenderMode switch
+    {
+        RenderMode.ScreenSpaceOverlay => null,
+        RenderMode.ScreenSpaceCamera => root.WorldCamera,
+        _ => root.WorldCamera ?? Camera.Main,
+    };
+
+    /// <summary>The ray a screen point casts into a root canvas: from the camera, or straight into the screen for overlays.</summary>
+    internal static Ray ScreenRay(Canvas root, Vector2 screen)
+    {
+        var camera = EventCamera(root);
+        return camera is null ? new Ray(new Vector3(screen, -100000f), Vector3.UnitZ) : camera.ScreenPointToRay(new Vector3(screen, 0f));
+    }
+
     /// <summary>Every raycast-target graphic under the screen point, the last drawn first.</summary>
     internal static void Raycast(Vector2 screen, List<RaycastResult> results)
     {
         for (int g = groups.Count - 1; g >= 0; g--)
         {
             var group = groups[g];
-            if (group.Root.RenderMode != RenderMode.ScreenSpaceOverlay) continue;
+            var ray = ScreenRay(group.Root, screen);
             var items = group.Items;
             for (int i = items.Count - 1; i >= 0; i--)
             {
@@ -190,14 +207,12 @@ internal static class UISystem
                 var graphic = item.Graphic;
                 if (!item.BlocksRaycasts || !graphic.RaycastTarget || !graphic || !graphic.IsActiveAndEnabled) continue;
                 if (!item.Clip.Contains(screen)) continue;
-                // The screen ray runs along +z through the pixel; meet it with the graphic's plane.
-                var origin = new Vector3(screen, -10000f);
-                if (!HitPlane(graphic.Transform, origin, Vector3.UnitZ, out var local, out float distance)) continue;
+                if (!HitPlane(graphic.Transform, ray.Origin, ray.Direction, out var local, out float distance)) continue;
                 if (!graphic.HitTest(new Vector2(local.X, local.Y))) continue;
                 results.Add(new RaycastResult
                 {
                     SceneObject = graphic.SceneObject, Graphic = graphic, Depth = i, SortingOrder = group.Order,
-                    WorldPosition = origin + Vector3.UnitZ * distance, ScreenPosition = screen, Distance = distance,
+                    WorldPosition = ray.GetPoint(distance), ScreenPosition = screen, Distance = distance,
                 });
             }
         }
@@ -211,6 +226,7 @@ internal static class UISystem
         distance = 0f;
         if (MathF.Abs(d.Z) < 1e-9f) return false;
         float k = -o.Z / d.Z;
+        if (k < 0f) return false;
         local = o + d * k;
         distance = k;
         return true;
@@ -220,23 +236,34 @@ internal static class UISystem
     internal static UiDrawList BuildDrawList()
     {
         drawList.Clear();
+        // Labels outside every canvas stand in the world and draw first, seen through the main camera.
+        if (Camera.Main is { } main)
+        {
+            var projection = UiProjection.Through(main);
+            foreach (var label in labels)
+                if (label.IsActiveAndEnabled && label.Canvas is null) Draw(label, projection, 1f, UiClip.None);
+        }
         foreach (var group in groups)
         {
-            if (group.Root.RenderMode != RenderMode.ScreenSpaceOverlay) continue;
+            var projection = UiProjection.Through(EventCamera(group.Root));
             foreach (var item in group.Items)
             {
                 var graphic = item.Graphic;
-                if (!graphic || !graphic.IsActiveAndEnabled) continue;
-                var tint = graphic.Tint;
-                var context = new UiDrawContext
-                {
-                    List = drawList, LocalToWorld = graphic.Transform.LocalToWorldMatrix, Projection = UiProjection.Overlay,
-                    Multiplier = new Color(tint.R, tint.G, tint.B, tint.A * item.Alpha), Clip = item.Clip,
-                };
-                graphic.Draw(ref context);
+                if (graphic && graphic.IsActiveAndEnabled) Draw(graphic, projection, item.Alpha, item.Clip);
             }
         }
         return drawList;
+    }
+
+    private static void Draw(Graphic graphic, UiProjection projection, float alpha, UiClip clip)
+    {
+        var tint = graphic.Tint;
+        var context = new UiDrawContext
+        {
+            List = drawList, LocalToWorld = graphic.Transform.LocalToWorldMatrix, Projection = projection,
+            Multiplier = new Color(tint.R, tint.G, tint.B, tint.A * alpha), Clip = clip,
+        };
+        graphic.Draw(ref context);
     }
 
     internal static void Reset()

@@ -12,20 +12,23 @@ internal static class TextMetrics
     /// <summary>Distance between baselines, per unit of font size.</summary>
     internal const float LineHeight = Ascent + Descent;
 
-    internal const float BoldWidening = 1.08f;
+    internal const float BoldWidening = 1.1f;
 
+    // Classes of widths close to a common sans-serif face, so that drawn glyphs fill the boxes laid out for them.
     internal static float Advance(char c, float size, bool bold)
     {
         float factor = c switch
         {
-            ' ' or '\u00A0' => 0.28f,
-            'i' or 'l' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' => 0.26f,
-            'f' or 'r' or 't' or 'j' or 'I' or '(' or ')' or '[' or ']' or '{' or '}' or '-' => 0.36f,
-            'm' or 'w' or 'M' or 'W' or '%' or '@' => 0.84f,
-            >= 'A' and <= 'Z' => 0.66f,
-            >= '0' and <= '9' => 0.56f,
-            >= 'a' and <= 'z' => 0.52f,
-            _ => 0.6f,
+            ' ' or '\u00A0' => 0.32f,
+            'i' or 'j' or 'l' or 'I' or 'J' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' => 0.29f,
+            'f' or 'r' or 't' or '(' or ')' or '[' or ']' or '{' or '}' or '-' or '/' => 0.38f,
+            'm' or 'w' => 0.9f,
+            'M' or 'W' or '%' or '@' => 0.94f,
+            '+' or '#' or '=' or '<' or '>' => 0.84f,
+            >= 'A' and <= 'Z' => 0.7f,
+            >= '0' and <= '9' => 0.64f,
+            >= 'a' and <= 'z' => 0.6f,
+            _ => 0.65f,
         };
         return factor * size * (bold ? BoldWidening : 1f);
     }
