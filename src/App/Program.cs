@@ -29,7 +29,7 @@ public static class Program
         "  --help               show this text\n" +
         "  --screenshot FILE    save a PNG of the window after the last frame and exit (with --frames, else after 1 frame)\n" +
         "  --frames N           run N frames, then exit\n" +
-        "  --scene NAME         open a scene by name (Demo, DesktopCheck, Bench); Demo by default\n" +
+        "  --scene NAME         open a scene by name (Demo, DesktopCheck, Bench, UiDemo); Demo by default\n" +
         "  --debug-draw         start with the debug overlay shown (F3 toggles it)\n" +
         "  --uncapped           run as fast as the machine can instead of 60 frames per second\n" +
         "  --report-fps         print the frames per second measured over the run when it ends\n";

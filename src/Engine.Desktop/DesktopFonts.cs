@@ -99,7 +99,8 @@ public sealed class DesktopFonts : IDisposable
 
     private static float Spacing(float size) => size / 48f;
 
-    private Font Pick(float size, bool isBold)
+    /// <summary>The atlas a text of glyph height <paramref name="size"/> is drawn from.</summary>
+    internal Font Pick(float size, bool isBold)
     {
         var fonts = isBold ? bold : regular;
         for (int i = 0; i < Bands.Length; i++)

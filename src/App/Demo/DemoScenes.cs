@@ -10,13 +10,14 @@ internal static class DemoScenes
     internal const string DesktopCheck = "DesktopCheck";
     internal const string Bench = "Bench";
 
-    internal static readonly string[] Names = [Demo, DesktopCheck, Bench];
+    internal static readonly string[] Names = [Demo, DesktopCheck, Bench, UiDemo.Name];
 
     internal static void Register()
     {
         SceneRegistry.Register(Demo, _ => BuildDemo());
         SceneRegistry.Register(DesktopCheck, _ => BuildDesktopCheck());
         SceneRegistry.Register(Bench, _ => BuildBench());
+        SceneRegistry.Register(UiDemo.Name, _ => UiDemo.Build());
     }
 
     // A level as the game will look: sky, a figure that swings with a trail, gates with their labels, a cup, crumbs, sparks.

@@ -56,8 +56,8 @@ public class RichTextTests : UiTest
     [Fact]
     public void Lines_wrap_at_spaces_and_inside_words_too_long_for_a_line()
     {
-        // At size 10 a lower-case letter is 5.2 wide and a space 2.8: seven letters fit in 40.
-        var label = Label("aaaa bbbb cccccccccccccc", new Vector2(40, 100));
+        // At size 10 a lower-case letter is 6 wide and a space 3.2: seven letters fit in 45.
+        var label = Label("aaaa bbbb cccccccccccccc", new Vector2(45, 100));
         var info = label.TextInfo;
 
         Assert.Equal(4, info.LineCount);
@@ -65,7 +65,7 @@ public class RichTextTests : UiTest
         Assert.Equal((5, 9), (info.LineInfo[1].FirstCharacterIndex, info.LineInfo[1].LastCharacterIndex));
         Assert.Equal(7, info.LineInfo[2].CharacterCount);
         Assert.Equal(7, info.LineInfo[3].CharacterCount);
-        AssertNear(4 * 5.2f, info.LineInfo[0].Width);
+        AssertNear(4 * 6f, info.LineInfo[0].Width);
 
         label.EnableWordWrapping = false;
         Assert.Equal(1, label.TextInfo.LineCount);
@@ -73,8 +73,8 @@ public class RichTextTests : UiTest
 
     [Theory]
     [InlineData(TextAlignment.TopLeft, -50f, 50f)]
-    [InlineData(TextAlignment.Center, -5.2f, 6f)]
-    [InlineData(TextAlignment.BottomRight, 39.6f, -38f)]
+    [InlineData(TextAlignment.Center, -6f, 6f)]
+    [InlineData(TextAlignment.BottomRight, 38f, -38f)]
     public void Alignment_places_the_lines_in_the_rectangle(TextAlignment alignment, float left, float top)
     {
         var label = Label("ab", new Vector2(100, 100));
