@@ -99,11 +99,16 @@ internal sealed unsafe class WorldPainter
         RenderingModel.Collect(camera, visible);
         var previous = Camera.Current;
         Camera.Current = camera;
+        RenderingModel.NotifyRender(camera, true);
         try
         {
             WithCamera(camera, width, height, DrawVisible);
         }
-        finally { Camera.Current = previous; }
+        finally
+        {
+            RenderingModel.NotifyRender(camera, false);
+            Camera.Current = previous;
+        }
     }
 
     private void DrawVisible()

@@ -46,8 +46,14 @@ public static class Application
 
     public static bool IsQuitting { get; private set; }
 
-    /// <summary>The Data folder beside the executable.</summary>
-    public static string DataPath => Path.Combine(AppContext.BaseDirectory, "Data");
+    /// <summary>The application's data folder: the Data folder beside the executable unless a host or a test sets another.</summary>
+    public static string DataPath
+    {
+        get => dataPath ?? Path.Combine(AppContext.BaseDirectory, "Data");
+        set => dataPath = value;
+    }
+
+    private static string? dataPath;
 
     /// <summary>The user's data folder: set by the host (for example from --data-dir), else the per-user application data folder under the product's name.</summary>
     public static string PersistentDataPath
@@ -120,6 +126,7 @@ public static class Application
         QuitRequested = false;
         TargetFrameRate = -1;
         RunInBackground = false;
+        dataPath = null;
         Quitting = null;
         LowMemory = null;
         FocusChanged = null;

@@ -22,6 +22,7 @@ public sealed class Camera : Behaviour
     [Serialized] private float depth;
     [Serialized] private int cullingMask = -1;
     [Serialized] private RenderTexture? targetTexture;
+    [Serialized] private DepthTextureMode depthTextureMode;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => RenderingModel.MainCamera();
@@ -208,6 +209,13 @@ public sealed class Camera : Behaviour
 
     /// <summary>Draws the camera once now into its target texture (or the screen).</summary>
     public void Render() => RenderingModel.RenderNow(this);
+
+    /// <summary>Which extra textures the camera renders for shaders to read.</summary>
+    public DepthTextureMode DepthTextureMode
+    {
+        get => depthTextureMode;
+        set => depthTextureMode = value;
+    }
 
     internal (int Width, int Height) TargetSize =>
         TargetTexture is { } t ? (t.Width, t.Height) : (Screen.Width, Screen.Height);

@@ -9,6 +9,7 @@ public sealed class Mesh : EngineObject
     private Vector3[] normals = [];
     private Vector2[] uv = [];
     private Color[] colors = [];
+    private BoneWeight[] boneWeights = [];
     private int[][] subMeshes = [[]];
 
     public Mesh()
@@ -47,6 +48,13 @@ public sealed class Mesh : EngineObject
     {
         get => (Color[])colors.Clone();
         set { colors = CheckPerVertex(value, nameof(Colors)); Revision++; }
+    }
+
+    /// <summary>How the bones of a skinned renderer move each vertex: one record per vertex, or none.</summary>
+    public BoneWeight[] BoneWeights
+    {
+        get => (BoneWeight[])boneWeights.Clone();
+        set { boneWeights = CheckPerVertex(value, nameof(BoneWeights)); Revision++; }
     }
 
     public Color32[] Colors32
@@ -131,6 +139,7 @@ public sealed class Mesh : EngineObject
         normals = [];
         uv = [];
         colors = [];
+        boneWeights = [];
         subMeshes = [[]];
         Bounds = default;
         Revision++;

@@ -29,6 +29,7 @@ public sealed class MeshFilter : Component
             copy.Normals = shared.Normals;
             copy.Uv = shared.Uv;
             copy.Colors = shared.Colors;
+            copy.BoneWeights = shared.BoneWeights;
             copy.SubMeshCount = shared.SubMeshCount;
             for (int i = 0; i < shared.SubMeshCount; i++) copy.SetTriangles(shared.GetTriangles(i), i);
             copy.Bounds = shared.Bounds;

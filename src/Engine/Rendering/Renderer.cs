@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Seen by at least one camera in the last rendered frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>True for a mesh drawn by the static batch: the meshes of static objects are fixed once the scene is built.</summary>
+    public bool IsPartOfStaticBatch => this is MeshRenderer && SceneObject.IsStatic;
+
     /// <summary>The extent in the object's local space; the world bounds enclose it transformed.</summary>
     public abstract Bounds LocalBounds { get; }
 

@@ -12,6 +12,9 @@ internal static class RenderingModel
     private static readonly List<Animator> animators = new();
     private static readonly List<ScriptBehaviour> notified = new();
     private static readonly List<Camera> cameraOrder = new();
+    // One list per nesting depth, so a camera rendered from inside a render step does not disturb the outer walk.
+    private static readonly List<List<ScriptBehaviour>> renderStepLists = new();
+    private static int renderStepDepth;
 
     /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
     internal static Action<Camera>? CameraRenderer;
@@ -89,15 +92,51 @@ internal static class RenderingModel
 
     internal static void RenderNow(Camera camera)
     {
+        // A drawing host tells the camera's behaviours itself, as it also draws screen cameras without this call.
+        if (CameraRenderer is not null)
+        {
+            CameraRenderer(camera);
+            return;
+        }
         var previous = Camera.Current;
         Camera.Current = camera;
+        NotifyRender(camera, true);
         try
         {
-            if (CameraRenderer is not null) CameraRenderer(camera);
-            else if (camera.TargetTexture is { } target && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            if (camera.TargetTexture is { } target && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
                 target.Clear(camera.BackgroundColor);
         }
-        finally { Camera.Current = previous; }
+        finally
+        {
+            NotifyRender(camera, false);
+            Camera.Current = previous;
+        }
+    }
+
+    /// <summary>Runs the pre- or post-render step of the active and enabled behaviours on the camera's object.</summary>
+    internal static void NotifyRender(Camera camera, bool before)
+    {
+        if (renderStepLists.Count == renderStepDepth) renderStepLists.Add(new List<ScriptBehaviour>());
+        var list = renderStepLists[renderStepDepth++];
+        camera.SceneObject.GetComponents(list);
+        try
+        {
+            foreach (var b in list)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                try
+                {
+                    if (before) b.PreRender();
+                    else b.PostRender();
+                }
+                catch (Exception e) { EngineLog.Exception(e, b); }
+            }
+        }
+        finally
+        {
+            list.Clear();
+            renderStepDepth--;
+        }
     }
 
     /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
@@ -186,6 +225,8 @@ internal static class RenderingModel
         animators.Clear();
         notified.Clear();
         cameraOrder.Clear();
+        renderStepLists.Clear();
+        renderStepDepth = 0;
         CameraRenderer = null;
         Camera.Current = null;
     }
