@@ -57,9 +57,9 @@ public static class EngineUtil
     // ---- scenes ----
 
     /// <summary>The loaded scenes (or all, with <paramref name="includeUnloaded"/>), then the persistent scene while playing.</summary>
-    public static List<Scene> GetAllScenes(bool includePersistentScene = true, bool includeUnloaded = false)
+    public static List<Engine.Scene> GetAllScenes(bool includePersistentScene = true, bool includeUnloaded = false)
     {
-        var scenes = new List<Scene>();
+        var scenes = new List<Engine.Scene>();
         for (int i = 0; i < SceneManager.SceneCount; i++)
         {
             var scene = SceneManager.GetSceneAt(i);
@@ -70,7 +70,7 @@ public static class EngineUtil
     }
 
     // The engine names its persistent scene directly, so no temporary object is needed to find it.
-    public static Scene GetPersistentScene() => SceneManager.PersistentScene;
+    public static Engine.Scene GetPersistentScene() => SceneManager.PersistentScene;
 
     public static List<SceneObject> GetAllRootSceneObjects(bool includePersistentScene = true)
     {

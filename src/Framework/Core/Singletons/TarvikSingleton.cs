@@ -77,7 +77,7 @@ public abstract class TarvikSingleton<T> : TarvikComponent<T> where T : TarvikSi
     }
 
     /// <summary>Refreshes the injected fields after every scene load.</summary>
-    protected virtual void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Injector.Inject((T)this);
+    protected virtual void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode) => Injector.Inject((T)this);
 
     protected override void OnDestroyed()
     {
