@@ -88,6 +88,20 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Fills <paramref name="result"/> with the material slots without making an array.</summary>
+    public void GetSharedMaterials(List<Material?> result)
+    {
+        result.Clear();
+        result.AddRange(sharedMaterials);
+    }
+
+    /// <summary>Fills <paramref name="result"/> with this renderer's own copy of every slot (made on first read) without making an array.</summary>
+    public void GetMaterials(List<Material?> result)
+    {
+        result.Clear();
+        for (int i = 0; i < sharedMaterials.Length; i++) result.Add(OwnAt(i));
+    }
+
     /// <summary>Registration index in the rendering model's list; -1 when not drawn.</summary>
     internal int ModelIndex { get; set; } = -1;
 
