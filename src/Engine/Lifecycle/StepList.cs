@@ -50,6 +50,8 @@ internal sealed class StepList(int bit)
             else b.PresentSteps &= ~bit;
         }
         pending.RemoveRange(kept, pending.Count - kept);
+        // Every pending addition may have been taken back before this pass.
+        if (pending.Count == 0) return;
         if (pending.Count > 1) pending.Sort(Compare);
         if (count + pending.Count > items.Length) Array.Resize(ref items, Math.Max(items.Length * 2, count + pending.Count));
         if (count == 0 || Compare(items[count - 1], pending[0]) < 0)

@@ -40,6 +40,18 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_behaviour_switched_on_and_off_again_between_two_frames_leaves_the_others_stepping()
+    {
+        Build(() => Add<Recorder>("stays", "S"));
+        Host.Step();
+        var brief = Add<Recorder>("brief", "B");
+        brief.SceneObject.SetActive(false);
+        Journal.Clear();
+        Host.Step();
+        Assert.Equal(["S.frame", "S.late"], Journal.Where(j => j is "S.frame" or "S.late" || j.StartsWith('B')));
+    }
+
+    [Fact]
     public void A_behaviour_made_during_frame_steps_first_steps_next_frame()
     {
         Recorder? made = null;
