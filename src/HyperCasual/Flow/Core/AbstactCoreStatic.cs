@@ -1,0 +1,31 @@
+using Tarvik.EngineHelpers;
+
+namespace Tarvik.HyperCasual;
+
+/// <summary>Finds the scene's app core and keeps it; never initializes it.</summary>
+public static class AbstactCoreStatic
+{
+    [ClearOnReload]
+    public static IAbstractCore? instance;
+
+    /// <summary>The cached core, or the first one in the loaded scenes (inactive included); null when there is none, and the next call searches again.</summary>
+    public static IAbstractCore? I
+    {
+        get
+        {
+            // A destroyed core counts as none, so a reloaded scene's new core is found.
+            if (INullStatic.IsNull(instance)) instance = TryFindInstanceInScene();
+            return instance;
+        }
+    }
+
+    /// <inheritdoc cref="I"/>
+    public static IAbstractCore? Instance => I;
+
+    public static bool InstanceExists => I is not null;
+
+    /// <summary>The search alone, without caching.</summary>
+    public static IAbstractCore? TryFindInstanceInScene() => EngineUtil.FindObjectOfType<IAbstractCore>(true);
+
+    public static void ClearInstance() => instance = null;
+}

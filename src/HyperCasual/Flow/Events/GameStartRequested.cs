@@ -1,0 +1,6 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>Asks the level flow to start play.</summary>
+public class GameStartRequested : AbstractBusEvent
+{
+}

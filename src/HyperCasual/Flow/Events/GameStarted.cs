@@ -1,0 +1,6 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>Play began, or went on into the next sub-level.</summary>
+public class GameStarted : AbstractBusEvent
+{
+}

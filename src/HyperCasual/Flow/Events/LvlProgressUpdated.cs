@@ -1,0 +1,10 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>A participant's level progress (0..1 in <c>value</c>) for this frame. Quiet: the bus does not log it.</summary>
+public class LvlProgressUpdated : BusEventFloat
+{
+    public IGameParticipant? gameParticipant;
+    public int num;
+
+    public LvlProgressUpdated() => logEnabled = false;
+}

@@ -1,0 +1,6 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>The map generator started building a level's map.</summary>
+public class MapGenerationBegan : AbstractBusEvent
+{
+}

@@ -1,0 +1,7 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>An upgrade raised the participant's rank.</summary>
+public class PlayerRankUpgraded : AbstractBusEvent
+{
+    public IGameParticipant? participant;
+}
