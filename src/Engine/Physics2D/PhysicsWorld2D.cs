@@ -61,6 +61,12 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     public void Step(float dt)
     {
         SyncTransforms();
+        // Static shapes alone never touch; the library is not stepped, but exits of bodies just removed still go out.
+        if (bodies.Count == 0)
+        {
+            Contacts.Deliver();
+            return;
+        }
         BeforeStep(dt);
         iterations.VelocityIterations = VelocityIterations;
         iterations.PositionIterations = PositionIterations;

@@ -49,6 +49,13 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     {
         if (bodies.Count == 0 && colliders.Count == 0) return;
         SyncTransforms();
+        // Static shapes alone never touch; the library is not stepped, but exits of bodies just removed still go out.
+        if (bodies.Count == 0)
+        {
+            Contacts.BeginStep();
+            Contacts.Deliver(this);
+            return;
+        }
         BeforeStep(dt);
         Contacts.BeginStep();
         World.Step(dt, false);
