@@ -1,0 +1,59 @@
+using Tarvik.HyperCasual;
+
+namespace HyperCasual.Tests.Flow;
+
+public class SettingsTests : HyperCasualTest
+{
+    [Theory]
+    [InlineData(true, 5, 4, false, 0, 4, true)]
+    [InlineData(true, 5, 7, false, 1, 9, false)]
+    [InlineData(true, 5, 9, false, 1, 9, true)]
+    [InlineData(false, 5, 4, false, 0, -1, false)]
+    [InlineData(false, 5, 3, true, 0, -1, true)]
+    public void A_level_based_feature_comes_round_every_frequency_levels(bool enabled, int frequency, int lvl, bool forceActive, int passed, int next, bool active)
+    {
+        StartMap();
+        Core.SaveModel.lvl.Value = lvl;
+        var feature = new LvlBasedFeature { enabled = enabled, frequency = frequency, forceActive = forceActive };
+        Assert.Equal((passed, next, active), (feature.PassedAmount, feature.NextActiveOnLvl, feature.IsActive));
+    }
+
+    [Fact]
+    public void The_sub_level_feature_counts_the_current_sub_level()
+    {
+        StartMap();
+        Core.SubLvl.Value = 4;
+        var feature = new SubLvl { enabled = true };
+        Assert.True(feature.IsActive);
+        Assert.Equal(0, feature.PassedAmount);
+    }
+
+    [Fact]
+    public void The_static_settings_are_the_cores_and_a_map_template_path_gets_its_slash()
+    {
+        StartMap();
+        Assert.Same(Settings, AbstractGameSettings.I);
+        Assert.Equal(0.02f, Settings.quality.runtimeFixedTimestep);
+        Settings.map.templatesFolderPath = "maps";
+        Assert.Null(Settings.map.LoadTemplate("none"));
+        Assert.Empty(Settings.map.LoadAllMapTemplates());
+    }
+
+    [Fact]
+    public void The_level_flows_frame_allocates_nothing_in_steady_state()
+    {
+        Settings.lvlTimeSettings.enabled = true;
+        Settings.subLvl.enabled = true;
+        Settings.multiplayer.enabled = true;
+        StartMap(() =>
+        {
+            AddParticipant("Player", isPlayer: true);
+            AddParticipant("Bot", index: 1);
+        });
+        Raise<GameStartRequested>();
+        for (int i = 0; i < 60; i++) Manager.UpdateFrame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Manager.UpdateFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
