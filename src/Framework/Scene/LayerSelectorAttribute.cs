@@ -1,0 +1,7 @@
+namespace Tarvik.Scene;
+
+/// <summary>Inspector drawer: an int field picked from the layers.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class LayerSelectorAttribute : Attribute
+{
+}
