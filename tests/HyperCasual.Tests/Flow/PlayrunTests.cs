@@ -144,6 +144,24 @@ public class PlayrunTests : HyperCasualTest
     }
 
     [Fact]
+    public void Without_a_player_a_playrun_still_completes_with_no_reward()
+    {
+        Settings.currency.enabled = true;
+        Settings.multiplayer.enabled = true;
+        StartMap();
+        Raise<GameStartRequested>();
+        Raise<CompleteLvlRequested>();
+        Host.Step();
+        var grant = BusStatic.CreateEvent<RewardedAdRewardGranted>(null);
+        grant.rewardID = RewardID.MultiplyPlayrunCurrencyReward;
+        BusStatic.Schedule(grant);
+        Assert.True(Core.IsLvlComplete);
+        Assert.Equal(0, Core.CurrentPlayrunCurrencyReward.Value);
+        Assert.Empty(LinesWith(LogType.Error, ""));
+        Assert.Empty(LinesWith(LogType.Exception, ""));
+    }
+
+    [Fact]
     public void The_level_flow_waits_for_its_map_and_refuses_a_second_generation_meanwhile()
     {
         Settings.map.enabled = true;

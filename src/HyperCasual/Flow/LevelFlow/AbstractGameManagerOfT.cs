@@ -41,7 +41,8 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
         AbstactCoreStatic.I ?? throw new InvalidOperationException("The level flow needs an app core in the loaded scenes, and there is none.");
 
     /// <summary>The settings in use, read afresh at every use.</summary>
-    protected static AbstractGameSettings Settings => Core.AbstractGameSettings;
+    protected static AbstractGameSettings Settings =>
+        Core.AbstractGameSettings ?? throw new InvalidOperationException("The level flow needs a settings asset, and the app core has none: set its default settings.");
 
     /// <summary>The saved level: the save record's level at the moment of reading.</summary>
     protected static int SavedLvl => Core.SaveModel.lvl.Value;
