@@ -44,6 +44,9 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
     public virtual Vector3 PlayrunStartPosition { get; set; }
     public virtual Quaternion PlayrunStartRotation { get; set; }
 
+    /// <summary>The last checkpoint reached this playrun.</summary>
+    public Checkpoint? CurrentCheckpoint { get; set; }
+
     public override bool StringifyHierarchyPath => true;
 
     public virtual int Index
@@ -204,6 +207,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
         KillsCount = 0;
         LastDamagedBy = null;
         IsPlayrunWinner = false;
+        CurrentCheckpoint = null;
         HasReachedFinish = false;
         var e = BusStatic.CreateEvent<GameParticipantSetupForPlayrun>(this);
         e.participant = this;
@@ -251,6 +255,8 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
         e.killerGo = LastDamagedBy;
         BusStatic.Schedule(e);
     }
+
+    public virtual void OnReachedCheckpoint(Checkpoint checkpoint) => CurrentCheckpoint = checkpoint;
 
     protected override void OnDestroyed()
     {

@@ -57,4 +57,7 @@ public interface IGameParticipant : IIdOwner, ITarvikComponent, INull
     ResourceOwner? ResourceOwner { get; set; }
     Vector3 PlayrunStartPosition { get; set; }
     Quaternion PlayrunStartRotation { get; set; }
+
+    /// <summary>Records the checkpoint as the last one reached this playrun.</summary>
+    void OnReachedCheckpoint(Checkpoint checkpoint);
 }
