@@ -1,0 +1,31 @@
+using System.Numerics;
+using Engine;
+
+namespace Tarvik.EngineHelpers;
+
+/// <summary>UI image helpers: a texture shown in place of the sprite, alpha and colour.</summary>
+public static class ImageE
+{
+    /// <summary>Shows the whole texture as the image's override sprite, pivot centred; nothing when either is null.</summary>
+    public static void SetTexture2D(this Image? image, Texture2D? texture)
+    {
+        if (!image || !texture) return;
+        image!.OverrideSprite = Sprite.Create(texture!, new Rect(0f, 0f, texture!.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    }
+
+    public static Image SetAlpha(this Image image, float value)
+    {
+        var c = image.Color;
+        c.A = value;
+        image.Color = c;
+        return image;
+    }
+
+    /// <summary>The colour set to <paramref name="value"/>; without <paramref name="setAlpha"/> the current alpha is kept.</summary>
+    public static Image SetColor(this Image image, Color value, bool setAlpha = true)
+    {
+        if (!setAlpha) value.A = image.Color.A;
+        image.Color = value;
+        return image;
+    }
+}
