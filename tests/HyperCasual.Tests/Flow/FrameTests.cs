@@ -137,6 +137,43 @@ public class FrameTests : HyperCasualTest
     }
 
     [Fact]
+    public void A_frame_ranks_then_checks_then_runs_the_clock_then_reports_progress()
+    {
+        Settings.multiplayer.enabled = true;
+        StartClockMap();
+        Record<GameParticipantsSuccessChanged>(_ => "ranking");
+        Record<LvlFinalSuccessCheckPassed>(_ => "final check");
+        Record<LvlTimeTick>(_ => "clock");
+        Record<LvlProgressUpdated>(e => $"progress {e.value}");
+        StartPlay();
+        Assert.True(Host.RunUntil(() => Time.FrameCount % 30 == 29, 60));
+        Events.Clear();
+        Host.Step();
+        Assert.Equal(["ranking", "clock", "progress 0"], Steps());
+
+        // A passing check completes the level inside its step: the clock of that frame no longer runs.
+        Raise<LvlFinalSuccessCheckBegan>();
+        Events.Clear();
+        Host.Step();
+        Assert.Equal(["final check", "LvlComplete 0", "ranking", "progress 1"], Steps());
+    }
+
+    private List<string> Steps() =>
+        Events.Where(e => e is "ranking" or "final check" or "clock" || e.StartsWith("progress") || e.StartsWith("LvlComplete")).ToList();
+
+    [Fact]
+    public void A_time_out_completes_the_level_before_the_same_frames_progress_which_reports_it_full()
+    {
+        StartClockMap(c => c.realTime = 0.05f);
+        Record<LvlProgressUpdated>(e => $"progress {e.value}");
+        StartPlay();
+        Host.RunSeconds(0.1f);
+        int timeout = Events.FindIndex(e => e.StartsWith("timeout"));
+        Assert.True(timeout >= 0);
+        Assert.Equal(["LvlComplete 0", "GameParticipantsSuccessChanged", "progress 1"], Events.Skip(timeout + 1).Take(3));
+    }
+
+    [Fact]
     public void In_multiplayer_the_participants_are_ranked_every_thirtieth_playrun_frame()
     {
         Settings.multiplayer.enabled = true;
