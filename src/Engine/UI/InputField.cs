@@ -44,6 +44,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             textComponent = value;
             Show();
+            if (IsActiveAndEnabled) ShowCaret(IsFocused);
         }
     }
 
@@ -139,11 +140,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (placeholder) placeholder!.Enabled = text.Length == 0;
     }
 
-    // The caret is drawn by a graphic under the text component, made when first needed.
+    // The caret is drawn by a graphic under the text component, made when the field is enabled (or focused) with one.
     private void ShowCaret(bool on)
     {
         if (!textComponent) return;
-        if (on && caretGraphic is null || on && !caretGraphic)
+        if (caretGraphic is null || !caretGraphic)
         {
             var so = new SceneObject("Caret", typeof(RectTransform), typeof(RichTextSelectionCaret));
             var rt = (RectTransform)so.Transform;
@@ -237,6 +238,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     {
         base.UiEnabled();
         Show();
+        ShowCaret(IsFocused);
     }
 
     internal override void UiDisabled()

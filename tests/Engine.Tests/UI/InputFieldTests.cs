@@ -72,9 +72,10 @@ public class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void The_character_limit_cuts_typing_and_set_text_and_a_caret_appears_under_the_label()
+    public void The_character_limit_cuts_typing_and_set_text_and_a_caret_stands_under_the_label()
     {
         var (field, _) = NewField();
+        Assert.NotNull(field.TextComponent!.GetComponentInChildren<RichTextSelectionCaret>(true));
         field.CharacterLimit = 3;
         field.Text = "abcdef";
         Assert.Equal("abc", field.Text);
@@ -85,6 +86,5 @@ public class InputFieldTests : UiTest
         Host.Step();
 
         Assert.Equal("abx", field.Text);
-        Assert.NotNull(field.TextComponent!.GetComponentInChildren<RichTextSelectionCaret>(true));
     }
 }

@@ -165,13 +165,13 @@ public class RichTextLabel : Graphic, ILayoutElement
     public Vector2 GetPreferredValues(float width)
     {
         if (parseDirty) Parse();
-        float scale = ScaleFor(usedSizeOrBase);
+        float scale = ScaleFor(SizeInUse);
         float w = RichTextLayout.Measure(elements, scale, float.PositiveInfinity, false, fontSize).X;
         float h = RichTextLayout.Measure(elements, scale, width, enableWordWrapping, fontSize).Y;
         return new Vector2(w, h);
     }
 
-    private float usedSizeOrBase => enableAutoSizing ? usedSize : fontSize;
+    private float SizeInUse => enableAutoSizing ? usedSize : fontSize;
 
     internal override void UiEnabled() => UISystem.AddLabel(this);
 
