@@ -16,6 +16,17 @@ internal static class UiDemo
     {
         DemoPictures.MapCamera(new Color(0.55f, 0.78f, 0.95f));
         new SceneObject("EventSystem", typeof(EventSystem));
+
+        // A figure in the world with a name plate: a label outside every canvas, in world units.
+        var figure = DemoPictures.Shape("Figure", ShapeKind.RoundedRectangle, new Vector2(8.6f, 2.4f), new Vector2(0.6f, 1f), new Color(1f, 0.55f, 0.2f));
+        figure.CornerRadius = 0.25f;
+        var plate = new SceneObject("Name Plate", typeof(RectTransform), typeof(RichTextLabel));
+        plate.Transform.Position = new Vector3(8.6f, 3.3f, 0f);
+        ((RectTransform)plate.Transform).SizeDelta = new Vector2(2.4f, 0.6f);
+        var name = plate.GetComponent<RichTextLabel>()!;
+        name.Text = "<b>Ann</b> <color=#FFD700>12</color>";
+        name.FontSize = 0.45f;
+        name.Alignment = TextAlignment.Center;
         var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         var scaler = canvasObject.GetComponent<CanvasScaler>()!;
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
