@@ -32,8 +32,12 @@ internal sealed class DebugOverlay
     public void Draw(ScreenPainter screen, int width, int height, float fps)
     {
         if (!shown) return;
-        CollectGizmos();
         var camera = Camera.Main ?? (Camera.AllCamerasCount > 0 ? Camera.AllCameras[0] : null);
+        // The gizmos are drawn through this camera, so drawers that cull by distance see it as the current one.
+        var previous = Camera.Current;
+        Camera.Current = camera;
+        try { CollectGizmos(); }
+        finally { Camera.Current = previous; }
         if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
         Gizmos.Commands.Clear();
         DrawGui(screen);
@@ -130,6 +134,12 @@ internal sealed class DebugOverlay
                     Sphere(c.Matrix, c.A, c.B.X, c.Color);
                     break;
             }
+        }
+        foreach (var line in DebugLines.Lines)
+        {
+            SetColor(line.Color);
+            Point(Matrix4x4.Identity, line.Start);
+            Point(Matrix4x4.Identity, line.End);
         }
         Rlgl.End();
         // Solid gizmos are seen face on in the 2D view, as a translucent square or disc over their outline.

@@ -119,6 +119,22 @@ internal sealed unsafe class WorldPainter
             catch (Exception e) { EngineLog.Exception(e, r); }
         }
         DrawnCount += visible.Count;
+        DrawRuntimeLines();
+    }
+
+    // Run-time lines come after the camera's renderers, in world space.
+    private static void DrawRuntimeLines()
+    {
+        var lines = RuntimeLines.Lines;
+        if (lines.Count == 0) return;
+        Rlgl.Begin((int)DrawMode.Lines);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            SetColor(lines[i].Color);
+            Rlgl.Vertex3f(lines[i].Start.X, lines[i].Start.Y, lines[i].Start.Z);
+            Rlgl.Vertex3f(lines[i].End.X, lines[i].End.Y, lines[i].End.Z);
+        }
+        Rlgl.End();
     }
 
     private void DrawRenderer(Renderer r)

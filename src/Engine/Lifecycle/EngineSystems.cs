@@ -39,9 +39,9 @@ internal static class EngineSystems
     // Animators run after the tweens, as animation follows the frame's updates.
     private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System, rendering];
     // The rendering model also animates once a frame as a package, and is reset there; the UI is reset with the pointer.
-    private static readonly IRenderSystem[] renderers = [rendering, UiEngineSystem.Instance];
+    private static readonly IRenderSystem[] renderers = [rendering, UiEngineSystem.Instance, DebugLineSystem.Instance];
     private static readonly IPointerDispatchSystem[] pointer = [UiEngineSystem.Instance];
-    private static readonly IEngineSystem[] others = [VirtualCameras.Instance, CameraImpulses.Instance];
+    private static readonly IEngineSystem[] others = [VirtualCameras.Instance, CameraImpulses.Instance, DebugLineSystem.Instance];
 
     internal static void StepPhysics(float dt)
     {

@@ -255,7 +255,7 @@ public class TarvikCallbackExecutor : ScriptBehaviour
         {
             var touch = Input.GetTouch(i);
             if (touch.Phase != TouchPhase.Began) continue;
-            if (Physics.Raycast(cam!.ScreenPointToRay(new System.Numerics.Vector3(touch.Position, 0f)), out var hit)
+            if (Engine.Physics.Raycast(cam!.ScreenPointToRay(new System.Numerics.Vector3(touch.Position, 0f)), out var hit)
                 && hit.Collider && ReferenceEquals(hit.Collider!.SceneObject, SceneObject))
                 Execute();
         }

@@ -39,7 +39,7 @@ public class RigidbodyExplosion : TarvikComponent<RigidbodyExplosion>
         Array.Clear(explosionInfoEntries);
         var centre = Transform.Position;
         float r = radius;
-        int count = Physics.OverlapSphereNonAlloc(centre, r, overlapingColliders, affectedLayers);
+        int count = Engine.Physics.OverlapSphereNonAlloc(centre, r, overlapingColliders, affectedLayers);
         for (int i = 0; i < count; i++)
         {
             var body = overlapingColliders[i].AttachedRigidbody;

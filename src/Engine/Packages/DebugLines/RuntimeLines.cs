@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Run-time lines: queued from anywhere and drawn after each camera's pass in a running game, white unless coloured.</summary>
+public static class RuntimeLines
+{
+    internal static readonly LineQueue Queue = new();
+
+    /// <summary>The lines queued and not yet expired, oldest first.</summary>
+    public static IReadOnlyList<DebugLine> Lines => Queue.Lines;
+
+    /// <summary>A line from <paramref name="start"/> to <paramref name="end"/>, kept <paramref name="duration"/> seconds (0: this frame).</summary>
+    public static void DrawLine(Vector3 start, Vector3 end, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        Queue.Add(start, end, color ?? Color.White, duration, depthTest);
+
+    /// <summary>A line from <paramref name="start"/> to start + <paramref name="direction"/>.</summary>
+    public static void DrawRay(Vector3 start, Vector3 direction, Color? color = null, float duration = 0f, bool depthTest = true) =>
+        Queue.Add(start, start + direction, color ?? Color.White, duration, depthTest);
+}
