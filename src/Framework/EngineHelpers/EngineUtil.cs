@@ -51,6 +51,23 @@ public static class EngineUtil
 
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
+    /// <summary>The event system <see cref="PointerIsOverUiCached"/> found; searched again only when it is null or destroyed.</summary>
+    [ClearOnReload] public static EventSystem? PointerIsOverUi_cachedEventSystem;
+
+    /// <summary>Searches for the first active event system now and asks it whether the pointer is over the UI.</summary>
+    public static bool PointerIsOverUi => FindObjectOfType<EventSystem>(false).PointerIsOverUi();
+
+    /// <summary>The same test on a cached event system; the form for per-frame callers.</summary>
+    public static bool PointerIsOverUiCached
+    {
+        get
+        {
+            if (!PointerIsOverUi_cachedEventSystem) PointerIsOverUi_cachedEventSystem = FindObjectOfType<EventSystem>(false);
+            return PointerIsOverUi_cachedEventSystem.PointerIsOverUi();
+        }
+    }
+
+
     /// <summary>1 / target frame rate × 1000, applied to whatever rate is set.</summary>
     public static float TargetFrameDurationMs => 1f / Application.TargetFrameRate * 1000f;
 
@@ -199,6 +216,13 @@ public static class EngineUtil
     // ---- lifetime and cloning ----
 
     /// <summary>The destroy guard: nothing for a null or destroyed object or while not playing; deferred unless forced.</summary>
+    /// <summary>Destroys (deferred) every active event system that is not in <paramref name="exluded"/>.</summary>
+    public static void RemoveRedundantEventSystems(EventSystem[] exluded)
+    {
+        foreach (var es in FindObjectsOfType<EventSystem>(false))
+            if (Array.IndexOf(exluded, es) < 0) Destroy(es);
+    }
+
     public static void Destroy(EngineObject? engineObject, bool forceImmediate = false)
     {
         if (!engineObject || !Application.IsPlaying) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Tarvik.EngineHelpers;
@@ -28,6 +29,17 @@ public static class ScriptBehaviourE
     public static float GetLocalPosX(this ScriptBehaviour behaviour) => behaviour.Transform.LocalPosition.X;
 
     public static float GetLocalPosY(this ScriptBehaviour behaviour) => behaviour.Transform.LocalPosition.Y;
+
+    public static void SetAnchoredPos(this ScriptBehaviour behaviour, Vector2 pos) => ((RectTransform)behaviour.Transform).AnchoredPosition = pos;
+
+    public static Vector2 GetAnchoredPos(this ScriptBehaviour behaviour) => ((RectTransform)behaviour.Transform).AnchoredPosition;
+
+    /// <summary>Width and height of the rectangle of the rect transform on its object.</summary>
+    public static Vector2 GetRectTransformSize(this ScriptBehaviour behaviour)
+    {
+        var rect = ((RectTransform)behaviour.Transform).Rect;
+        return new Vector2(rect.Width, rect.Height);
+    }
 
     public static void SetEnabled(this ScriptBehaviour? behaviour, bool value)
     {
