@@ -107,6 +107,20 @@ public class Bodies2DTests : EngineTest
     }
 
     [Fact]
+    public void A_body_added_to_a_static_collider_takes_it_along()
+    {
+        var ground = Scene2D.Box("ground", 0f, -2f, 10f, 1f);
+        var box = Scene2D.Box("box", 0f, 1f, 1f, 1f);
+        Host.Step(10);
+        Assert.Equal(1f, box.Transform.Position.Y);
+        var rb = box.SceneObject.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, box.AttachedRigidbody);
+        Host.RunSeconds(2f);
+        Assert.Equal(-1f, box.Transform.Position.Y, 1);
+        Assert.Null(ground.AttachedRigidbody);
+    }
+
+    [Fact]
     public void A_clone_gets_its_own_body_with_the_originals_settings()
     {
         var rb = Scene2D.Ball("ball", 0f, 0f, 0.3f);

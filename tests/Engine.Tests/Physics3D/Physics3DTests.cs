@@ -258,4 +258,31 @@ public class Physics3DTests : EngineTest
         rb.AddExplosionForce(10f, new Vector3(-3f, 0f, 0f), 2f, 0f, ForceMode.VelocityChange);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
+
+    [Fact]
+    public void A_steady_physics_step_allocates_nothing()
+    {
+        Build(() =>
+        {
+            Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f)).SceneObject.AddComponent<StayCounter3D>();
+            for (int i = 0; i < 5; i++)
+            {
+                var so = new SceneObject("b" + i);
+                so.Transform.Position = new Vector3(i * 1.5f - 3f, 0.5f, 0f);
+                so.AddComponent<Rigidbody>();
+                so.AddComponent<SphereCollider>();
+            }
+        });
+        Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(StayCounter3D.Stays > 0);
+    }
+
+    public class StayCounter3D : ScriptBehaviour
+    {
+        public static int Stays;
+        protected internal override void CollisionStay(Collision collision) => Stays += collision.ContactCount;
+    }
 }
