@@ -25,8 +25,8 @@ public static class Physics
     /// <summary>World gravity; (0, −9.81, 0) by default.</summary>
     public static Vector3 Gravity
     {
-        get => World.World.Gravity.ToEngine();
-        set => World.World.Gravity = value.ToJitter();
+        get => World.Gravity;
+        set => World.Gravity = value;
     }
 
     /// <summary>Whether queries that use the global setting report trigger colliders; on by default.</summary>

@@ -24,7 +24,21 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     private readonly TriangleEdgeCollisionFilter meshEdges = new();
     private int syncedEpoch = -1;
 
-    internal JWorld World { get; private set; } = null!;
+    // The library's world is large; it is made when a scene first uses 3D physics, not at every engine reset.
+    private JWorld? world;
+    private Vector3 gravity = DefaultGravity;
+
+    internal JWorld World => world ??= new JWorld { Gravity = gravity.ToJitter(), BroadPhaseFilter = this, NarrowPhaseFilter = this };
+
+    internal Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = value.ToJitter();
+        }
+    }
     internal ContactTracker3D Contacts { get; } = new();
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new(ReferenceEqualityComparer.Instance);
     internal bool QueriesHitTriggers = true;
@@ -33,8 +47,9 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
 
     public void Reset()
     {
-        World?.Dispose();
-        World = new JWorld { Gravity = DefaultGravity.ToJitter(), BroadPhaseFilter = this, NarrowPhaseFilter = this };
+        world?.Dispose();
+        world = null;
+        gravity = DefaultGravity;
         bodies.Clear();
         colliders.Clear();
         ShapeOwners.Clear();
