@@ -185,6 +185,23 @@ public static partial class SceneObjectE
         return result;
     }
 
+    /// <summary>Bounds of the colliders in the object's own space (so they do not change when it turns); an error and zero bounds without any.</summary>
+    public static Bounds GetObjectSpaceColliderBounds(this SceneObject so, bool includeInactive = false, Collider[]? colliders = null)
+    {
+        var worldToLocal = so.Transform.WorldToLocalMatrix;
+        Bounds result = default;
+        bool any = false;
+        foreach (var collider in colliders ?? so.GetComponentsInChildren<Collider>(includeInactive).ToArray())
+        {
+            var mapped = (collider.Transform.LocalToWorldMatrix * worldToLocal).TransformBounds(collider.GetLocalBounds());
+            if (!any) result = mapped;
+            else result.Encapsulate(mapped);
+            any = true;
+        }
+        if (!any) EngineLog.Error("Attempting to get bounds of the object but it has no colliders");
+        return result;
+    }
+
     /// <summary>Always false: there is no editor.</summary>
     public static bool IsSelectedInEditor(this SceneObject so) => false;
 
