@@ -70,6 +70,21 @@ public class Bodies2DTests : EngineTest
     }
 
     [Fact]
+    public void A_kinematic_move_arrives_in_one_step_and_carries_no_speed_after()
+    {
+        var rb = Scene2D.Ball("platform", 0f, 0f, 0.5f, RigidbodyType2D.Kinematic);
+        Host.Step();
+        rb.MovePosition(new Vector2(1f, 0.5f));
+        rb.MoveRotation(30f);
+        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        Assert.Equal(1f, rb.Position.X, 3);
+        Assert.Equal(0.5f, rb.Transform.Position.Y, 3);
+        Assert.Equal(30f, rb.Rotation, 2);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Assert.Equal(0f, rb.AngularVelocity);
+    }
+
+    [Fact]
     public void Frozen_axes_hold_through_contacts_and_steps()
     {
         var rb = Scene2D.Ball("ball", 0f, 2f);
