@@ -6,7 +6,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The F3 overlay: gizmos of the behaviours and the engine's parts (physics colliders among them), renderer bounds,
-/// camera frames, and a line of counts. Off by default; stands in for the editor-only drawing.
+/// camera frames, the haptic pulses played, and a line of counts. Off by default; stands in for the editor-only drawing.
 /// </summary>
 internal sealed class DebugOverlay
 {
@@ -17,6 +17,9 @@ internal sealed class DebugOverlay
     private bool shown;
 
     public DebugOverlay(WorldPainter world) => this.world = world;
+
+    /// <summary>The haptic pulses played, shown in a corner of the overlay.</summary>
+    public HapticPulseDisplay Haptics { get; } = new();
 
     public bool Shown
     {
@@ -41,6 +44,7 @@ internal sealed class DebugOverlay
         if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
         Gizmos.Commands.Clear();
         DrawGui(screen);
+        Haptics.Draw(screen, width, height);
         string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{fps:F0} fps  renderers {RenderingModel.Renderers.Count}  drawn {world.DrawnCount}  cameras {Camera.AllCamerasCount}  objects {EngineObject.LiveCount}");
         Vector2 size = screen.MeasureText(line, 16f);

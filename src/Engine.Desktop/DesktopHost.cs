@@ -43,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         world = new WorldPainter(textures, Fonts);
         Painter = new ScreenPainter(textures, Fonts);
         overlay = new DebugOverlay(world) { Shown = Options.DebugOverlay };
+        overlay.Haptics.Listen();
         UiPass.Add(new CanvasPainter(textures, Fonts).Paint);
         Input.Source = new RaylibInput();
         EngineLoop.Render = DrawFrame;
