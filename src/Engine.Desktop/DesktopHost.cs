@@ -20,6 +20,8 @@ public sealed class DesktopHost : IDisposable
     private bool focused = true;
     private bool minimized;
     private bool closed;
+    private bool cursorLocked;
+    private bool cursorVisible = true;
     private int appliedFrameRate = int.MinValue;
     private double fpsWindowStart;
     private int fpsWindowFrames;
@@ -108,6 +110,7 @@ public sealed class DesktopHost : IDisposable
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         float dt = Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / Math.Max(1, Options.TargetFrameRate) : Raylib.GetFrameTime());
         EngineLoop.RunFrame(dt);
+        ApplyCursor();
         FramesRun++;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Shown = !overlay.Shown;
         CountFps();
@@ -190,6 +193,22 @@ public sealed class DesktopHost : IDisposable
             Raylib.UnloadImage(image);
             screenshotRequests.Clear();
         }
+    }
+
+    private void ApplyCursor()
+    {
+        bool locked = Cursor.LockState == CursorLockMode.Locked;
+        if (locked != cursorLocked)
+        {
+            cursorLocked = locked;
+            if (locked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        bool visible = Cursor.Visible && !locked;
+        if (visible == cursorVisible) return;
+        cursorVisible = visible;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     private void ApplyFrameRate()

@@ -35,6 +35,20 @@ public static class Input
     /// <summary>The characters typed this frame, in order; empty when none.</summary>
     public static string InputString { get; private set; } = "";
 
+    /// <summary>
+    /// A named input axis this frame: "Mouse X" and "Mouse Y" are the pointer's movement at 0.1 per pixel (y up),
+    /// "Mouse ScrollWheel" the wheel's vertical delta. Any other name is a programming error.
+    /// </summary>
+    public static float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => MousePositionDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => MousePositionDelta.Y * MouseAxisPerPixel,
+        "Mouse ScrollWheel" => state.ScrollDelta.Y,
+        _ => throw new ArgumentException("Input axis '" + axisName + "' is not set up.", nameof(axisName)),
+    };
+
+    private const float MouseAxisPerPixel = 0.1f;
+
     public static bool GetMouseButton(int button) => state.Buttons[button];
 
     public static bool GetMouseButtonDown(int button) => buttonDown[button];
@@ -109,5 +123,6 @@ public static class Input
         MousePositionDelta = default;
         mouseBefore = default;
         InputString = "";
+        Cursor.Reset();
     }
 }
