@@ -30,6 +30,26 @@ public sealed class Camera : Behaviour
     /// <summary>The camera being rendered right now, or null outside rendering.</summary>
     public static Camera? Current { get; internal set; }
 
+    /// <summary>Raised for every camera just before it renders, after the pre-render steps on its own object.</summary>
+    public static event Action<Camera>? AnyPreRender;
+
+    /// <summary>Raised for every camera just after it has rendered, before the post-render steps on its own object.</summary>
+    public static event Action<Camera>? AnyPostRender;
+
+    internal static void RaiseRender(Camera camera, bool before)
+    {
+        var handlers = before ? AnyPreRender : AnyPostRender;
+        if (handlers is null) return;
+        try { handlers(camera); }
+        catch (Exception e) { EngineLog.Exception(e, camera); }
+    }
+
+    internal static void ResetRenderEvents()
+    {
+        AnyPreRender = null;
+        AnyPostRender = null;
+    }
+
     /// <summary>Enabled cameras on active objects, in the order they were switched on.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderingModel.Cameras;
 

@@ -113,9 +113,10 @@ internal static class RenderingModel
         }
     }
 
-    /// <summary>Runs the pre- or post-render step of the active and enabled behaviours on the camera's object.</summary>
+    /// <summary>Runs the pre- or post-render step of the active and enabled behaviours on the camera's object, with the any-camera events inside them.</summary>
     internal static void NotifyRender(Camera camera, bool before)
     {
+        if (!before) Camera.RaiseRender(camera, false);
         if (renderStepLists.Count == renderStepDepth) renderStepLists.Add(new List<ScriptBehaviour>());
         var list = renderStepLists[renderStepDepth++];
         camera.SceneObject.GetComponents(list);
@@ -137,6 +138,7 @@ internal static class RenderingModel
             list.Clear();
             renderStepDepth--;
         }
+        if (before) Camera.RaiseRender(camera, true);
     }
 
     /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
@@ -229,5 +231,6 @@ internal static class RenderingModel
         renderStepDepth = 0;
         CameraRenderer = null;
         Camera.Current = null;
+        Camera.ResetRenderEvents();
     }
 }

@@ -46,6 +46,25 @@ public class RenderStepAndSkinningTests : EngineTest
     }
 
     [Fact]
+    public void Every_camera_render_is_announced_inside_its_own_objects_steps_until_the_engine_is_reset()
+    {
+        var a = TargetCamera("A");
+        var steps = a.SceneObject.AddComponent<RenderSteps>();
+        Camera.AnyPreRender += c => steps.seen.Add($"any pre {c.Name} current={Camera.Current?.Name}");
+        Camera.AnyPostRender += c => steps.seen.Add($"any post {c.Name}");
+        Camera.AnyPostRender += _ => throw new InvalidOperationException("boom");
+
+        a.Render();
+        Assert.Equal(["pre A fog=False", "any pre A current=A", "any post A", "post A"], steps.seen);
+        Assert.Contains(Log, l => l.Contains("boom"));
+
+        EngineRuntime.Reset();
+        steps.seen.Clear();
+        TargetCamera("B").Render();
+        Assert.Empty(steps.seen);
+    }
+
+    [Fact]
     public void Data_path_can_be_pointed_elsewhere_until_the_engine_is_reset()
     {
         string original = Application.DataPath;
