@@ -44,7 +44,7 @@ internal sealed class DebugOverlay
         if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
         Gizmos.Commands.Clear();
         DrawGui(screen);
-        Haptics.Draw(screen, width, height);
+        Haptics.Draw(screen);
         string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{fps:F0} fps  renderers {RenderingModel.Renderers.Count}  drawn {world.DrawnCount}  cameras {Camera.AllCamerasCount}  objects {EngineObject.LiveCount}");
         Vector2 size = screen.MeasureText(line, 16f);

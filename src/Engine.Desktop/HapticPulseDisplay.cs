@@ -33,8 +33,8 @@ internal sealed class HapticPulseDisplay
         shownAt = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Draws the latest pulse in the top-right corner while it is recent.</summary>
-    internal void Draw(ScreenPainter screen, int width, int height)
+    /// <summary>Draws the latest pulse in the bottom-left corner, away from the counts line and the HUD's top bar, while it is recent.</summary>
+    internal void Draw(ScreenPainter screen)
     {
         if (pulse is null) return;
         double elapsed = Stopwatch.GetElapsedTime(shownAt).TotalSeconds;
@@ -44,7 +44,7 @@ internal sealed class HapticPulseDisplay
             pulse = null;
             return;
         }
-        var box = new Rect(width - Width - Margin, height - Height - Margin, Width, Height);
+        var box = new Rect(Margin, Margin, Width, Height);
         screen.FillRect(box, Panel);
         screen.Text(label, new Vector2(box.X + 6f, box.YMax - 4f), 14f, Color.White);
 
