@@ -1,0 +1,117 @@
+using System.Numerics;
+using Crumbs;
+using Engine;
+using Tarvik;
+using Tarvik.HyperCasual;
+
+namespace Game.Tests;
+
+public class MetaHudTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<(LogType Type, string Text)> lines = new();
+    private Core core = null!;
+    private Transform canvas = null!, completePanel = null!, gameOverPanel = null!;
+
+    public MetaHudTests()
+    {
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageLogged += (type, text, _) => lines.Add((type, text));
+        TarvikStartup.Run();
+        SceneRegistry.Register("MetaHud", _ =>
+        {
+            core = new SceneObject("Core").AddComponent<Core>();
+            core.defaultGameSettings = Resources.Load<GameSettings>("game settings/GameSettings");
+            MetaHud.BuildServices();
+            new SceneObject("EventSystem", typeof(EventSystem));
+            var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            var scaler = canvasObject.GetComponent<CanvasScaler>()!;
+            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080, 1920);
+            canvas = canvasObject.Transform;
+            MetaHud.Build(canvas);
+            var panel = new SceneObject("Complete Panel", typeof(RectTransform));
+            panel.Transform.SetParent(canvas, false);
+            panel.SetActive(false);
+            completePanel = panel.Transform;
+            MetaHud.BuildLvlCompleteTexts(completePanel);
+            var failed = new SceneObject("Game Over Panel", typeof(RectTransform));
+            failed.Transform.SetParent(canvas, false);
+            failed.SetActive(false);
+            gameOverPanel = failed.Transform;
+            MetaHud.BuildGameOverTexts(gameOverPanel);
+        });
+        SceneManager.LoadSceneNow("MetaHud");
+        host.Step(2);
+    }
+
+    private static string TextOf(Transform root, string name) =>
+        root.SceneObject.GetComponentsInChildren<RichTextLabel>(true).First(l => l.SceneObject.Name == name).Text;
+
+    private Toggle ToggleNamed(string name) =>
+        canvas.SceneObject.GetComponentsInChildren<Toggle>(true).First(t => t.SceneObject.Name == name);
+
+    private void Tap(Toggle toggle)
+    {
+        var corners = new Vector3[4];
+        toggle.RectTransform.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
+        host.Step();
+        host.InputScript.ReleasePointer();
+        host.Step();
+    }
+
+    [Fact]
+    public void The_hud_shows_the_level_and_its_toggles_switch_the_saved_haptics_and_audio()
+    {
+        Assert.Equal("LEVEL 1", TextOf(canvas, "Lvl Text"));
+        Assert.True(ToggleNamed("Haptic Toggle").IsOn && ToggleNamed("Audio Toggle").IsOn);
+        var pulses = new List<HapticKind>();
+        HapticsLibrary.Played += p => pulses.Add(p.Kind);
+
+        Tap(ToggleNamed("Haptic Toggle"));
+        Assert.False(core.SaveModel.hapticEnabled.Value);
+        Assert.True(core.SaveModel.audioEnabled.Value);
+        var request = BusStatic.CreateEvent<HapticFeedbackRequested>(null);
+        request.feedbackType = HapticTypes.LightImpact;
+        BusStatic.Schedule(request);
+        Tap(ToggleNamed("Audio Toggle"));
+        Assert.False(core.SaveModel.audioEnabled.Value);
+        Tap(ToggleNamed("Haptic Toggle"));
+        Assert.True(core.SaveModel.hapticEnabled.Value);
+        request = BusStatic.CreateEvent<HapticFeedbackRequested>(null);
+        request.feedbackType = HapticTypes.LightImpact;
+        BusStatic.Schedule(request);
+        Assert.Equal([HapticKind.LightImpact], pulses);
+    }
+
+    [Fact]
+    public void The_services_start_without_errors_and_the_results_panels_name_their_levels()
+    {
+        Assert.DoesNotContain(lines, l => l.Type is LogType.Error or LogType.Exception);
+        Assert.Single(lines, l => l.Text.Contains("QUELTO_BRUME not defined!", StringComparison.Ordinal));
+        Assert.True(PublisherSdk.IsStarted);
+
+        // The level flow advances the saved level right after completing it, before the panel is shown.
+        core.SaveModel.lvl.Value = 1;
+        completePanel.SceneObject.SetActive(true);
+        Assert.Equal("LEVEL 1 COMPLETE!", TextOf(completePanel, "Lvl Complete Text"));
+        Assert.Equal("", TextOf(completePanel, "Reward Mult Text"));
+        completePanel.SceneObject.SetActive(false);
+        core.CurrentPlayrunCurrencyRewardMult = 3f;
+        completePanel.SceneObject.SetActive(true);
+        Assert.Equal("x3", TextOf(completePanel, "Reward Mult Text"));
+
+        // A lost level is not advanced, so the game-over panel corrects the 0-based level.
+        gameOverPanel.SceneObject.SetActive(true);
+        Assert.Equal("LEVEL 2 FAILED", TextOf(gameOverPanel, "Lvl Failed Text"));
+        Assert.Equal("0% COMPLETED", TextOf(gameOverPanel, "Progress Text"));
+    }
+
+    public void Dispose()
+    {
+        EngineLog.CloseFile();
+        if (Directory.Exists(host.DataDirectory)) Directory.Delete(host.DataDirectory, recursive: true);
+    }
+}
