@@ -11,6 +11,8 @@ internal sealed class DelayedCallSystem : IPackageSystem
         internal int Id;
         internal SceneObject Owner = null!;
         internal Action? Action;
+        internal Action<object>? StateAction;
+        internal object? State;
         internal double Due;
         internal bool Unscaled;
         internal bool Done;
@@ -20,12 +22,18 @@ internal sealed class DelayedCallSystem : IPackageSystem
     private readonly List<Entry> calls = new();
     private readonly Stack<Entry> pool = new();
 
-    internal DelayedCall Add(SceneObject owner, float seconds, Action action, bool unscaled)
+    internal DelayedCall Add(SceneObject owner, float seconds, Action action, bool unscaled) => Add(owner, seconds, action, null, null, unscaled);
+
+    internal DelayedCall Add(SceneObject owner, float seconds, Action<object> action, object state, bool unscaled) => Add(owner, seconds, null, action, state, unscaled);
+
+    private DelayedCall Add(SceneObject owner, float seconds, Action? action, Action<object>? stateAction, object? state, bool unscaled)
     {
         var e = pool.TryPop(out var pooled) ? pooled : new Entry();
         e.Id = ++lastId;
         e.Owner = owner;
         e.Action = action;
+        e.StateAction = stateAction;
+        e.State = state;
         e.Unscaled = unscaled;
         e.Due = Clock(unscaled) + (float.IsFinite(seconds) && seconds > 0f ? seconds : 0f);
         e.Done = false;
@@ -51,7 +59,11 @@ internal sealed class DelayedCallSystem : IPackageSystem
             }
             if ((e.Unscaled ? unscaled : scaled) < e.Due - Tolerance) continue;
             e.Done = true;
-            try { e.Action!(); }
+            try
+            {
+                if (e.StateAction is not null) e.StateAction(e.State!);
+                else e.Action!();
+            }
             catch (Exception ex) { EngineLog.Exception(ex, e.Owner); }
         }
         int kept = 0;
@@ -65,6 +77,8 @@ internal sealed class DelayedCallSystem : IPackageSystem
             }
             e.Owner = null!;
             e.Action = null;
+            e.StateAction = null;
+            e.State = null;
             pool.Push(e);
         }
         calls.RemoveRange(kept, calls.Count - kept);

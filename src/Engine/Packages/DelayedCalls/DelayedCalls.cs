@@ -17,6 +17,15 @@ public static class DelayedCalls
         return System.Add(owner, seconds, action, ignoreTimeScale);
     }
 
+    /// <summary>Runs <paramref name="action"/> with <paramref name="state"/> after <paramref name="seconds"/>: with a cached action, a call that allocates nothing.</summary>
+    public static DelayedCall After(SceneObject owner, float seconds, Action<object> action, object state, bool ignoreTimeScale = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.IsDestroyed) return default;
+        return System.Add(owner, seconds, action, state, ignoreTimeScale);
+    }
+
     /// <summary>Cancels every pending call of the owner; returns how many.</summary>
     public static int CancelAll(SceneObject owner)
     {
