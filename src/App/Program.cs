@@ -1,5 +1,6 @@
 using System.Globalization;
 using App.Demo;
+using Crumbs.Content;
 using Engine;
 using Engine.Desktop;
 
@@ -29,7 +30,7 @@ public static class Program
         "  --help               show this text\n" +
         "  --screenshot FILE    save a PNG of the window after the last frame and exit (with --frames, else after 1 frame)\n" +
         "  --frames N           run N frames, then exit\n" +
-        "  --scene NAME         open a scene by name (Demo, DesktopCheck, Bench, UiDemo); Demo by default\n" +
+        "  --scene NAME         open a scene by name (Main, Demo, DesktopCheck, Bench, UiDemo); the game (Main) by default\n" +
         "  --debug-draw         start with the debug overlay shown (F3 toggles it)\n" +
         "  --uncapped           run as fast as the machine can instead of 60 frames per second\n" +
         "  --report-fps         print the frames per second measured over the run when it ends\n";
@@ -54,7 +55,10 @@ public static class Program
         }
         using (host)
         {
+            // The save, the preferences and the log live in the user's data folder.
+            EngineStartup.Run();
             DemoScenes.Register();
+            GameContent.Register();
             SceneManager.LoadSceneNow(options.Scene);
             int frames = options.Frames ?? (options.Screenshot is not null ? 1 : 0);
             var watch = System.Diagnostics.Stopwatch.StartNew();

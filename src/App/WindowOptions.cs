@@ -8,10 +8,13 @@ internal sealed record WindowOptions
 {
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
-    public string Scene { get; init; } = DemoScenes.Demo;
+    public string Scene { get; init; } = Crumbs.Content.GameContent.MainSceneName;
     public bool DebugDraw { get; init; }
     public bool Uncapped { get; init; }
     public bool ReportFps { get; init; }
+
+    /// <summary>The scenes --scene opens: the game's, then the demo scenes.</summary>
+    public static readonly string[] SceneNames = [Crumbs.Content.GameContent.MainSceneName, .. DemoScenes.Names];
 
     /// <summary>Reads the options; false with a message naming the option at fault.</summary>
     public static bool TryParse(string[] args, out WindowOptions options, out string? error)
@@ -44,9 +47,9 @@ internal sealed record WindowOptions
                     break;
                 case "--scene":
                     string? scene = Value();
-                    if (scene is null || !DemoScenes.Names.Contains(scene))
+                    if (scene is null || !SceneNames.Contains(scene))
                     {
-                        error = $"--scene must be one of {string.Join(", ", DemoScenes.Names)}, not '{scene}'.";
+                        error = $"--scene must be one of {string.Join(", ", SceneNames)}, not '{scene}'.";
                         return false;
                     }
                     options = options with { Scene = scene };

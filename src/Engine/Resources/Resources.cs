@@ -237,6 +237,8 @@ public static class Resources
         if (value is null || value is string || value is Delegate || value is Type || value is MemberInfo) return;
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum || !reached.Add(value)) return;
+        // Live components may still hold objects destroyed since (a map gone with its level); those reach nothing.
+        if (value is EngineObject { IsDestroyed: true }) return;
         if (value is SceneObject so)
         {
             foreach (var c in so.Components) Reach(c, reached);

@@ -187,6 +187,25 @@ public class ResourcesTests : EngineTest
         Assert.NotSame(loose, again);
         Assert.True(again);
     }
+
+    [Fact]
+    public void Unloading_passes_over_destroyed_objects_that_live_components_still_hold()
+    {
+        File("held.json", "{}");
+        var held = Engine.Resources.Load<Settings>("held")!;
+        var holder = new SceneObject("holder").AddComponent<AssetHolder>();
+        holder.assets.Add(held);
+        var gone = new SceneObject("gone");
+        new SceneObject("child").Transform.SetParent(gone.Transform, false);
+        holder.others.Add(gone.Transform);
+        EngineObject.DestroyImmediate(gone);
+
+        var op = Engine.Resources.UnloadUnusedAssets();
+        Host.Step();
+
+        Assert.True(op.IsDone);
+        Assert.True(held);
+    }
 }
 
 public abstract class Skin : DataAsset;
@@ -205,4 +224,5 @@ public class NightTheme : Theme;
 public class AssetHolder : ScriptBehaviour
 {
     public List<DataAsset> assets = new();
+    public List<Transform> others = new();
 }

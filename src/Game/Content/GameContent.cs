@@ -1,0 +1,20 @@
+using Engine;
+
+namespace Crumbs.Content;
+
+/// <summary>Registers the game's scene and templates with the engine: the main scene, the crumb and the maps.</summary>
+public static class GameContent
+{
+    /// <summary>The name of the scene the game starts in.</summary>
+    public const string MainSceneName = MainScene.Name;
+
+    /// <summary>The map templates' names in their order of play.</summary>
+    public static IReadOnlyList<string> MapNames { get; } = Array.ConvertAll(Maps.All, m => m.Name);
+
+    public static void Register()
+    {
+        CrumbTemplate.Register();
+        MapBuilder.Register();
+        SceneRegistry.Register(MainScene.Name, _ => MainScene.Build());
+    }
+}

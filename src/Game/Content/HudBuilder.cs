@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine;
+using Tarvik;
+using Tarvik.HyperCasual;
+
+namespace Crumbs.Content;
+
+/// <summary>
+/// Builds the HUD: a full-screen sticky joystick whose first touch starts play, the start hint, a restart button during play, and the
+/// level complete and game over panels; a state switch shows each at its moment of the game flow.
+/// </summary>
+internal static class HudBuilder
+{
+    internal static void Build()
+    {
+        new SceneObject("EventSystem", typeof(EventSystem));
+        var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        var scaler = canvasObject.GetComponent<CanvasScaler>()!;
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = canvasObject.Transform;
+
+        Joystick(canvas, scaler);
+
+        var caption = Text("Level", Element("LevelBox", canvas, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(700, 120)).Transform, "LEVEL 1", 72, Palette.Text);
+        canvasObject.AddComponent<LevelCaption>().label = caption;
+
+        var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(1000, 260));
+        Text("Tap", hint.Transform, "TAP TO JUMP", 96, Color.White).FontStyle = FontStyles.Bold;
+        var sub = Text("Aim", Element("AimBox", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(1000, 90)).Transform,
+            "crumble over the best gates", 52, Palette.Text);
+        sub.FontStyle = FontStyles.Italic;
+
+        var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-130, -90), new Vector2(200, 110), "RESTART", 40, new Color(0.3f, 0.35f, 0.5f, 0.85f));
+        Invoke<RestartLvlBtnClicked>(restart);
+
+        var complete = Panel("LevelCompletePanel", canvas, "LEVEL COMPLETE!", Palette.CupFilled);
+        Invoke<NextLvlBtnClicked>(Button("NextButton", complete.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "NEXT LEVEL", 64, Palette.CupFilled));
+        var over = Panel("GameOverPanel", canvas, "GAME OVER", Palette.GateNegative);
+        Invoke<RestartLvlBtnClicked>(Button("RetryButton", over.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "RESTART", 64, new Color(0.95f, 0.55f, 0.2f)));
+
+        restart.SceneObject.SetActive(false);
+        complete.SceneObject.SetActive(false);
+        over.SceneObject.SetActive(false);
+
+        var states = new SceneObject("HudStates");
+        // The hint until play starts; the restart button during play; a results panel a moment after the end.
+        var hintSwitch = Switch(states, hint.SceneObject);
+        hintSwitch.reactToLvlGenerated = true;
+        hintSwitch.activateOnLvlGenerated = true;
+        hintSwitch.reactToGameStarted = true;
+        var restartSwitch = Switch(states, restart.SceneObject);
+        restartSwitch.reactToGameStarted = true;
+        restartSwitch.activateOnGameStarted = true;
+        restartSwitch.reactToLvlComplete = true;
+        restartSwitch.reactToGameOver = true;
+        restartSwitch.reactToLvlGenerated = true;
+        var completeSwitch = Switch(states, complete.SceneObject);
+        completeSwitch.reactToLvlComplete = true;
+        completeSwitch.activateOnLvlComplete = true;
+        completeSwitch.delayOnLvlComplete = 0.8f;
+        completeSwitch.reactToLvlGenerated = true;
+        var overSwitch = Switch(states, over.SceneObject);
+        overSwitch.reactToGameOver = true;
+        overSwitch.activateOnGameOver = true;
+        overSwitch.delayOnGameOver = 0.8f;
+        overSwitch.reactToLvlGenerated = true;
+    }
+
+    private static SetActiveDependingOnGameState Switch(SceneObject holder, SceneObject target)
+    {
+        var s = holder.AddComponent<SetActiveDependingOnGameState>();
+        s.targets.Add(target);
+        return s;
+    }
+
+    private static void Joystick(Transform canvas, CanvasScaler scaler)
+    {
+        var area = Box("StickyArea", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f));
+        var baseImage = Box("JoystickBase", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220), new Color(1f, 1f, 1f, 0.25f));
+        baseImage.RaycastTarget = false;
+        var stick = Box("JoystickStick", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), new Color(1f, 1f, 1f, 0.55f));
+        stick.RaycastTarget = false;
+        var joystick = area.SceneObject.AddComponent<JoystickControls>();
+        joystick.stick = stick.SceneObject;
+        joystick.button = baseImage.SceneObject;
+        joystick.stickyArea = area.SceneObject;
+        joystick.canvasScaler = scaler;
+        joystick.initializateOn = TarvikInvocationMoment.Wake;
+        area.SceneObject.AddComponent<JoystickArea>().joystick = joystick;
+    }
+
+    private static Image Panel(string name, Transform canvas, string title, Color accent)
+    {
+        var panel = Box(name, canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Palette.Panel);
+        var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1000, 200));
+        Text("Title", titleBox.Transform, title, 110, accent).FontStyle = FontStyles.Bold;
+        return panel;
+    }
+
+    private static void Invoke<T>(Button button) where T : AbstractBusEvent
+    {
+        var invoker = button.SceneObject.AddComponent<BusEventInvoker>();
+        invoker.typeName = typeof(T).Name;
+        button.OnClick.AddPersistentListener(invoker, nameof(BusEventInvoker.Invoke));
+    }
+
+    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    private static Image Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
+    {
+        var so = new SceneObject(name, typeof(RectTransform), typeof(Image));
+        var rt = (RectTransform)so.Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        var image = so.GetComponent<Image>()!;
+        image.Color = color;
+        return image;
+    }
+
+    private static RichTextLabel Text(string name, Transform parent, string text, float size, Color color)
+    {
+        var so = new SceneObject(name, typeof(RectTransform), typeof(RichTextLabel));
+        var rt = (RectTransform)so.Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        var label = so.GetComponent<RichTextLabel>()!;
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = TextAlignment.Center;
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, float fontSize, Color color)
+    {
+        var image = Box(name, parent, anchor, anchor, position, size, color);
+        var button = image.SceneObject.AddComponent<Button>();
+        Text("Caption", image.Transform, "<b>" + caption + "</b>", fontSize, Color.White);
+        return button;
+    }
+}

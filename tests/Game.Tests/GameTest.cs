@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Crumbs;
+using Crumbs.Content;
+using Engine;
+using Tarvik;
+using Tarvik.HyperCasual;
+
+namespace Game.Tests;
+
+/// <summary>Base of the game's tests: a fresh engine on the headless host with its own data folder, the framework started, the invariant culture, the log lines kept.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<(LogType Type, string Text)> Lines = new();
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "crumbs-game-tests", Guid.NewGuid().ToString("N"));
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
+    protected GameTest()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Host = new HeadlessHost(dataDirectory: dataDirectory);
+        EngineLog.WriteToConsole = false;
+        EngineLog.MessageLogged += (type, text, _) => Lines.Add((type, text));
+        TarvikStartup.Run();
+    }
+
+    /// <summary>The game's main scene with the saved level at <paramref name="lvl"/>, stepped until the level stands generated.</summary>
+    protected void StartGame(int lvl = 0)
+    {
+        GameContent.Register();
+        if (lvl > 0)
+        {
+            PlayerPreferences.SetString("0saveModel", "{\"lvl\":{\"value\":" + lvl.ToString(CultureInfo.InvariantCulture) + "}}");
+            PlayerPreferences.Save();
+        }
+        bool generated = false;
+        BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
+        SceneManager.LoadSceneNow(GameContent.MainSceneName);
+        Assert.True(Host.RunUntil(() => generated, 600), "The level was never generated.");
+        Host.Step();
+    }
+
+    /// <summary>Sets the saved level and asks the level flow for it, as the restart button does; runs until it stands generated.</summary>
+    protected void Restart(int lvl)
+    {
+        Core.SaveModel.lvl.Value = lvl;
+        bool generated = false;
+        BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
+        BusStatic.Schedule(BusStatic.CreateEvent<RestartLvlBtnClicked>(null));
+        Assert.True(Host.RunUntil(() => generated, 600), "The level was never generated: " + string.Join(" | ", Lines.TakeLast(8).Select(l => l.Text)));
+        Host.Step();
+    }
+
+    protected static Player Player => GameManager.CurrentPlayer!;
+    protected static Map CurrentMap => (Map)AbstractGameManager.I!.CurrentAbstractMap!;
+    protected static CrumbCollector Cup => CurrentMap.crumbCollector!;
+    protected static IAbstractCore Core => AbstactCoreStatic.I!;
+
+    /// <summary>A tap at the screen's centre: pressed for one frame, released the next.</summary>
+    protected void Tap()
+    {
+        Host.InputScript.PressPointer(new Vector2(270, 480));
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step();
+    }
+
+    /// <summary>Taps at the given seconds after now, then runs until the playrun ends or <paramref name="maxSeconds"/> pass; the outcome.</summary>
+    protected string Play(float[] taps, float maxSeconds = 40f)
+    {
+        float start = Time.Elapsed;
+        int next = 0;
+        while (Time.Elapsed - start < maxSeconds && !Core.IsLvlComplete && !Core.IsGameOver)
+        {
+            if (next < taps.Length && Time.Elapsed - start >= taps[next])
+            {
+                next++;
+                Tap();
+            }
+            else Host.Step();
+        }
+        return Core.IsLvlComplete ? "won" : Core.IsGameOver ? "lost" : "none";
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLog.CloseFile();
+        CultureInfo.CurrentCulture = culture;
+        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
