@@ -1,0 +1,4 @@
+namespace Tarvik;
+
+/// <summary>The id of activatables.</summary>
+public class ActivatableId : IdAsset;

@@ -1,0 +1,7 @@
+namespace Tarvik;
+
+/// <summary>Asks every activatable of <see cref="id"/> to switch over; the id stays when the event returns to its pool, so a raiser always sets it.</summary>
+public class ActivatableToggleRequested : AbstractBusEvent
+{
+    public IdAsset? id;
+}
