@@ -23,8 +23,7 @@ internal static class HudBuilder
 
         Joystick(canvas, scaler);
 
-        var caption = Text("Level", Element("LevelBox", canvas, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(700, 120)).Transform, "LEVEL 1", 72, Palette.Text);
-        canvasObject.AddComponent<LevelCaption>().label = caption;
+        MetaHud.Build(canvas);
 
         var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(1000, 260));
         Text("Tap", hint.Transform, "TAP TO JUMP", 96, Color.White).FontStyle = FontStyles.Bold;
@@ -32,12 +31,14 @@ internal static class HudBuilder
             "crumble over the best gates", 52, Palette.Text);
         sub.FontStyle = FontStyles.Italic;
 
-        var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-130, -90), new Vector2(200, 110), "RESTART", 40, new Color(0.3f, 0.35f, 0.5f, 0.85f));
+        var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-150, -280), new Vector2(220, 100), "RESTART", 40, new Color(0.3f, 0.35f, 0.5f, 0.85f));
         Invoke<RestartLvlBtnClicked>(restart);
 
-        var complete = Panel("LevelCompletePanel", canvas, "LEVEL COMPLETE!", Palette.CupFilled);
+        var complete = Panel("LevelCompletePanel", canvas, "WELL DONE!", Palette.CupFilled);
+        MetaHud.BuildLvlCompleteTexts(complete.Transform);
         Invoke<NextLvlBtnClicked>(Button("NextButton", complete.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "NEXT LEVEL", 64, Palette.CupFilled));
         var over = Panel("GameOverPanel", canvas, "GAME OVER", Palette.GateNegative);
+        MetaHud.BuildGameOverTexts(over.Transform);
         Invoke<RestartLvlBtnClicked>(Button("RetryButton", over.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "RESTART", 64, new Color(0.95f, 0.55f, 0.2f)));
 
         restart.SceneObject.SetActive(false);
@@ -94,7 +95,7 @@ internal static class HudBuilder
     private static Image Panel(string name, Transform canvas, string title, Color accent)
     {
         var panel = Box(name, canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Palette.Panel);
-        var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1000, 200));
+        var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 460), new Vector2(1000, 200));
         Text("Title", titleBox.Transform, title, 110, accent).FontStyle = FontStyles.Bold;
         return panel;
     }

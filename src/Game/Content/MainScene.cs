@@ -27,7 +27,7 @@ internal static class MainScene
 
         var generator = new SceneObject("MapGenerator").AddComponent<MapGenerator>();
         new SceneObject("GameManager").AddComponent<GameManager>().mapGenerator = generator;
-        new SceneObject("PublisherSdk").AddComponent<PublisherSdkStarter>();
+        MetaHud.BuildServices();
 
         var shakerObject = new SceneObject("CameraShaker");
         var source = shakerObject.AddComponent<CameraImpulseSource>();
