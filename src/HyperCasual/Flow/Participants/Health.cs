@@ -4,4 +4,7 @@ namespace Tarvik.HyperCasual;
 public class Health : Resource
 {
     public bool IsAlive => !IsMin;
+
+    /// <summary>The edit-time set-up: names the resource "health"; scene builders call it.</summary>
+    public void OnValidate() => model.label = "health";
 }
