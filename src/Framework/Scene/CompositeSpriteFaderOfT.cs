@@ -1,0 +1,94 @@
+using Engine;
+
+namespace Tarvik;
+
+/// <summary>Drives a sprite fader on every sprite under it, adding the faders when none are authored.</summary>
+/// <typeparam name="T">The concrete fader class.</typeparam>
+public abstract class CompositeSpriteFader<T> : TarvikComponent<T> where T : class
+{
+    public List<SpriteFader> list = new();
+    public float tweenTime = 1f;
+    public bool toggleSceneObjectActive;
+    public bool hideOnInit;
+
+    /// <summary>The last requested state.</summary>
+    public bool isShown { get; private set; }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        list = GetComponentsInChildren<SpriteFader>(true);
+        if (list.Count == 0) AddFadersToSprites(Transform);
+        foreach (var f in list)
+        {
+            f.tweenTime = tweenTime;
+            f.toggleSceneObjectActive = toggleSceneObjectActive;
+            f.hideOnInit = hideOnInit;
+        }
+        if (hideOnInit) HideImmediately();
+    }
+
+    // Pre-order over the descendants; the composite's own object gets none.
+    private void AddFadersToSprites(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GetComponent<SpriteRenderer>() is not null)
+            {
+                var fader = child.SceneObject.AddComponent<SpriteFader>();
+                fader.Initialize();
+                list.Add(fader);
+            }
+            AddFadersToSprites(child);
+        }
+    }
+
+    public void Show() => Show(null);
+
+    /// <summary>Shows every fader; the callback runs after <see cref="tweenTime"/> unscaled seconds, even when a hide followed.</summary>
+    public void Show(Action? onComplete)
+    {
+        Initialize();
+        isShown = true;
+        foreach (var f in list)
+        {
+            f.tweenTime = tweenTime;
+            f.toggleSceneObjectActive = toggleSceneObjectActive;
+            f.Show();
+        }
+        if (onComplete is not null) Tweens.Delay(tweenTime, onComplete, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    public void Hide() => Hide(null);
+
+    /// <inheritdoc cref="Show(Action?)"/>
+    public void Hide(Action? onComplete)
+    {
+        Initialize();
+        isShown = false;
+        foreach (var f in list)
+        {
+            f.tweenTime = tweenTime;
+            f.toggleSceneObjectActive = toggleSceneObjectActive;
+            f.Hide();
+        }
+        if (onComplete is not null) Tweens.Delay(tweenTime, onComplete, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    public void ShowImmediately() => Jump(true);
+
+    public void HideImmediately() => Jump(false);
+
+    private void Jump(bool show)
+    {
+        Initialize();
+        isShown = show;
+        foreach (var f in list)
+        {
+            f.toggleSceneObjectActive = toggleSceneObjectActive;
+            if (show) f.ShowImmediately();
+            else f.HideImmediately();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tarvik;
+
+/// <summary>The sprite fader placed in scenes.</summary>
+public class SpriteFader : SpriteFader<SpriteFader>
+{
+}
