@@ -102,6 +102,33 @@ public class LayoutTests : UiTest
     }
 
     [Fact]
+    public void A_flow_keeps_child_sizes_and_wraps_onto_new_rows()
+    {
+        var flow = Group<FlowLayoutGroup>(NewCanvas(), new Vector2(200, 150));
+        flow.Padding = new RectOffset(10, 10, 5, 5);
+        flow.SpacingX = 10;
+        flow.SpacingY = 4;
+        var a = Child(flow, "a", new Vector2(80, 20));
+        var b = Child(flow, "b", new Vector2(80, 30));
+        var c = Child(flow, "c", new Vector2(80, 20));
+
+        Canvas.ForceUpdateCanvases();
+
+        // The group's upper-left corner is (170, 555); 180 of width fits two children and their spacing.
+        AssertNear(new Vector2(180, 530), WorldRect(a).Min);
+        AssertNear(new Vector2(270, 520), WorldRect(b).Min);
+        AssertNear(new Vector2(180, 496), WorldRect(c).Min);
+        AssertNear(80, WorldRect(c).Max.X - WorldRect(c).Min.X);
+        AssertNear(64, flow.PreferredHeight);
+        AssertNear(280, flow.PreferredWidth);
+
+        // Wider spacing pushes the second child down too.
+        flow.SpacingX = 30;
+        Canvas.ForceUpdateCanvases();
+        AssertNear(new Vector2(180, 496), WorldRect(b).Min);
+    }
+
+    [Fact]
     public void Inactive_children_take_no_room_and_layout_follows_them_within_a_frame()
     {
         var row = Group<HorizontalLayoutGroup>(NewCanvas(), new Vector2(200, 50));
