@@ -117,7 +117,14 @@ public class AwaitersTests : EngineTest
             (resumedOn, resumedInFrame) = (Environment.CurrentManagedThreadId, Time.FrameCount);
         });
 
-        Assert.True(Host.RunUntil(() => resumedOn != -1, maxFrames: 10_000));
+        // The pool thread may start late on a busy machine: give it wall-clock time, not a frame budget.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (resumedOn == -1 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotEqual(-1, resumedOn);
 
         Assert.Equal(mainThread, resumedOn);
         Assert.True(resumedInFrame > 1);
