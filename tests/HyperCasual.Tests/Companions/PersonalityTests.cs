@@ -129,16 +129,38 @@ public class PersonalityTests : HyperCasualTest
     }
 
     [Fact]
-    public void Destroying_the_component_drops_its_listeners_but_keeps_its_name_taken()
+    public void Destroying_the_component_drops_its_listeners_and_frees_its_made_up_name_and_colour()
     {
-        var bots = StartWithBots(1, ["Ann"], [Red]);
+        var bots = StartWithBots(2, ["Ann"], [Red]);
         int changes = 0;
         bots[0].onModelChanged.AddListener(() => changes++);
         Assert.Equal("Ann", bots[0].Model!.name);
         changes = 0;
         EngineObject.DestroyImmediate(bots[0].SceneObject);
-        Assert.Contains("Ann", GameParticipantPersonality.occupiedNames);
+        Assert.DoesNotContain("Ann", GameParticipantPersonality.occupiedNames);
+        Assert.DoesNotContain(Red, GameParticipantPersonality.occupiedColors);
         bots[0].onModelChanged.Invoke();
         Assert.Equal(0, changes);
+        Assert.Equal(("Ann", Red), (bots[1].Model!.name, bots[1].Model!.color));
+    }
+
+    [Fact]
+    public void Destroying_the_player_personality_frees_no_bot_name()
+    {
+        TestParticipant player = null!;
+        GameParticipantPersonality bot = null!;
+        Settings.multiplayer.storage = DataAsset.Create<MultiplayerStorage>();
+        Settings.multiplayer.storage.filteredBotNames = ["Ann"];
+        StartMap(() =>
+        {
+            player = AddParticipant("Player", isPlayer: true);
+            player.SceneObject.AddComponent<GameParticipantPersonality>();
+            bot = new SceneObject("Bot").AddComponent<GameParticipantPersonality>();
+            bot.autoCreateModelForAi = true;
+        });
+        Assert.Equal("Ann", bot.Model!.name);
+        player.Personality!.Model!.name = "Ann";
+        EngineObject.DestroyImmediate(player.SceneObject);
+        Assert.Contains("Ann", GameParticipantPersonality.occupiedNames);
     }
 }

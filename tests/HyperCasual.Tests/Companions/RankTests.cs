@@ -128,6 +128,14 @@ public class RankTests : HyperCasualTest
         rank.Model = assigned;
         Assert.Same(assigned, Core.SaveModel.rankModel);
         Assert.Same(assigned, rank.Model);
+
+        // The save's model outlives the rank: once the rank is gone its listeners hear nothing more.
+        int heard = 0;
+        rank.onTimedBoostAdded.AddListener((_, _) => heard++);
+        assigned.GetParameter(GameParticipantParameterID.Magnet)!.AddTimedBoost(Boost(1, 1f));
+        EngineObject.DestroyImmediate(rank.SceneObject);
+        assigned.GetParameter(GameParticipantParameterID.Magnet)!.AddTimedBoost(Boost(1, 1f));
+        Assert.Equal(1, heard);
     }
 
     [Fact]

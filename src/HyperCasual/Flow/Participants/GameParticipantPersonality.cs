@@ -85,11 +85,7 @@ public class GameParticipantPersonality : TarvikComponent<GameParticipantPersona
     /// <summary>Frees the record's name and colour for others and drops the record.</summary>
     public void DestroyModel()
     {
-        if (model is not null)
-        {
-            occupiedNames.Remove(model.name);
-            occupiedColors.Remove(model.color);
-        }
+        if (model is not null) Free(model);
         Model = null;
     }
 
@@ -101,9 +97,17 @@ public class GameParticipantPersonality : TarvikComponent<GameParticipantPersona
         occupiedColors.Clear();
     }
 
+    // Participants made anew for each level would otherwise take every bot name for good within a few levels.
     protected override void OnDestroyed()
     {
         onModelChanged.RemoveAllListeners();
+        if (modelWasCreatedFromCodeAtLeastOnce && model is not null) Free(model);
         base.OnDestroyed();
+    }
+
+    private static void Free(GameParticipantPersonalityModel record)
+    {
+        occupiedNames.Remove(record.name);
+        occupiedColors.Remove(record.color);
     }
 }

@@ -87,6 +87,17 @@ public class GameParticipantRank : TarvikComponent<GameParticipantRank>
         if (AbstactCoreStatic.I is { IsInPlayrun: true } && Model is { } m) m.Update(Time.DeltaTime);
     }
 
+    // The player's model is the save record's and outlives the scene: a rank that is gone must not keep relaying its notices.
+    protected override void OnDestroyed()
+    {
+        if (model is not null)
+        {
+            model.onTimedBoostAdded -= HandleTimedBoostAdded;
+            model.onTimedBoostRemoved -= HandleTimedBoostRemoved;
+        }
+        base.OnDestroyed();
+    }
+
     private void HandleTimedBoostAdded(GameParticipantParameterModel parameter, GameParticipantParameterModelTimedBoost boost) =>
         onTimedBoostAdded.Invoke(parameter, boost);
 
