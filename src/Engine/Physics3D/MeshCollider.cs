@@ -8,6 +8,22 @@ public sealed class MeshCollider : Collider
 {
     [Serialized] private Vector3[] vertices = [];
     [Serialized] private int[] triangles = [];
+    [Serialized] private Mesh? sharedMesh;
+
+    /// <summary>Kept as a setting: triangles collide one by one whether it is set or not.</summary>
+    public bool Convex { get; set; }
+
+    /// <summary>The mesh the collider was given; setting it copies the mesh's points and triangles.</summary>
+    public Mesh? SharedMesh
+    {
+        get => sharedMesh;
+        set
+        {
+            sharedMesh = value;
+            if (value is null) SetMesh([], []);
+            else SetMesh(value.Vertices, value.Triangles);
+        }
+    }
 
     /// <summary>A copy of the mesh's points, in the object's own space.</summary>
     public Vector3[] Vertices => (Vector3[])vertices.Clone();

@@ -39,6 +39,14 @@ public static class SceneManager
         return true;
     }
 
+    /// <summary>Moves a root object (and its hierarchy) into a loaded scene, the persistent one included.</summary>
+    public static void MoveSceneObjectToScene(SceneObject sceneObject, Scene scene)
+    {
+        if (!scene.IsLoaded || (!scene.IsPersistent && !loaded.Contains(scene)))
+            throw new ArgumentException($"Scene '{scene.Name}' is not loaded.", nameof(scene));
+        sceneObject.MoveToScene(scene);
+    }
+
     public static Scene? GetSceneByName(string name) => loaded.Find(s => s.Name == name);
 
     public static Scene? GetSceneByPath(string path) => loaded.Find(s => s.Path == path);

@@ -123,6 +123,8 @@ public static class ComponentE
 
     public static void SetLayerRecursively(this Component c, int layer) => c.SceneObject.SetLayerRecursively(layer);
 
+    public static void UndoPersistent(this Component c) => c.SceneObject.UndoPersistent();
+
     public static string GetHierarchyPath(this Component c, string separator = " ") => c.SceneObject.GetHierarchyPath(separator);
 
     /// <summary>"path (component instance id)", the path joined by "/".</summary>
