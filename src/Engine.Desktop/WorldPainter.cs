@@ -119,6 +119,7 @@ internal sealed unsafe class WorldPainter
             catch (Exception e) { EngineLog.Exception(e, r); }
         }
         DrawnCount += visible.Count;
+        if (Camera.Current is { } camera) DrawQueuedMeshes(camera);
         DrawRuntimeLines();
     }
 
@@ -312,42 +313,70 @@ internal sealed unsafe class WorldPainter
         var mesh = mr.DrawnMesh;
         if (mesh is null || mesh.VertexCount == 0) return;
         Matrix4x4 m = mr.Transform.LocalToWorldMatrix;
-        Vector3[] vertices = mesh.VertexData;
-        Vector2[] uvs = mesh.UvData;
-        Color[] colors = mesh.ColorData;
-        Vector3[] normals = mesh.NormalData;
+        BeginMeshes();
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+            DrawSubMesh(mesh, s, m, mr.SlotMaterial(Math.Min(s, Math.Max(0, mr.SlotCount - 1))));
+        EndMeshes();
+    }
+
+    // Meshes queued for this frame come after the camera's renderers, like the renderers' own meshes.
+    private void DrawQueuedMeshes(Camera camera)
+    {
+        var draws = Graphics.MeshDraws;
+        if (draws.Count == 0) return;
+        BeginMeshes();
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var draw = draws[i];
+            if (!draw.IsSeenBy(camera) || !draw.Mesh || draw.Mesh.VertexCount == 0) continue;
+            if (draw.SubMeshIndex < 0 || draw.SubMeshIndex >= draw.Mesh.SubMeshCount) continue;
+            DrawSubMesh(draw.Mesh, draw.SubMeshIndex, draw.Matrix, draw.Material);
+        }
+        EndMeshes();
+    }
+
+    private static void BeginMeshes()
+    {
         Rlgl.DrawRenderBatchActive();
         // Front faces wind clockwise in this left-handed world; after the view's z flip the device sees them as its back faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            var material = mr.SlotMaterial(Math.Min(s, Math.Max(0, mr.SlotCount - 1)));
-            Color baseColor = material is null ? Color.White : material.Color;
-            var texture = material?.MainTexture;
-            Rlgl.SetTexture(texture is null ? 0 : textures.Get(texture));
-            Rlgl.Begin((int)DrawMode.Triangles);
-            int[] tris = mesh.SubMeshData(s);
-            for (int i = 0; i < tris.Length; i++)
-            {
-                int v = tris[i];
-                Color c = colors.Length > 0 ? baseColor * colors[v] : baseColor;
-                if (normals.Length > 0)
-                {
-                    Vector3 n = Vector3.Normalize(Vector3.TransformNormal(normals[v], m));
-                    float light = 0.55f + 0.45f * MathF.Max(0f, -Vector3.Dot(n, LightDirection));
-                    c = new Color(c.R * light, c.G * light, c.B * light, c.A);
-                }
-                SetColor(c);
-                Vector2 uv = uvs.Length > 0 ? uvs[v] : Vector2.Zero;
-                Vertex(m, vertices[v], uv.X, uv.Y);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
+    }
+
+    private static void EndMeshes()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawSubMesh(Mesh mesh, int subMesh, Matrix4x4 m, Material? material)
+    {
+        Vector3[] vertices = mesh.VertexData;
+        Vector2[] uvs = mesh.UvData;
+        Color[] colors = mesh.ColorData;
+        Vector3[] normals = mesh.NormalData;
+        Color baseColor = material is null ? Color.White : material.Color;
+        var texture = material?.MainTexture;
+        Rlgl.SetTexture(texture is null ? 0 : textures.Get(texture));
+        Rlgl.Begin((int)DrawMode.Triangles);
+        int[] tris = mesh.SubMeshData(subMesh);
+        for (int i = 0; i < tris.Length; i++)
+        {
+            int v = tris[i];
+            Color c = colors.Length > 0 ? baseColor * colors[v] : baseColor;
+            if (normals.Length > 0)
+            {
+                Vector3 n = Vector3.Normalize(Vector3.TransformNormal(normals[v], m));
+                float light = 0.55f + 0.45f * MathF.Max(0f, -Vector3.Dot(n, LightDirection));
+                c = new Color(c.R * light, c.G * light, c.B * light, c.A);
+            }
+            SetColor(c);
+            Vector2 uv = uvs.Length > 0 ? uvs[v] : Vector2.Zero;
+            Vertex(m, vertices[v], uv.X, uv.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // ---- lines, trails, particles ----

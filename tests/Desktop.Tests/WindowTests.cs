@@ -20,6 +20,8 @@ public class WindowTests : IClassFixture<WindowFixture>
     [InlineData(243, 291, 255, 0, 255)] // the snapshot a switched-off camera rendered into a texture: its top-left quarter
     [InlineData(297, 291, 0, 255, 255)] // and its background, right of it
     [InlineData(243, 237, 0, 255, 255)] // and below it
+    [InlineData(270, 129, 255, 128, 0)] // the mesh queued each frame without a renderer
+    [InlineData(270, 170, 0, 0, 255)]   // above it
     public void The_check_scene_has_its_colours_where_the_cameras_put_them(int x, int y, byte r, byte g, byte b)
     {
         Color32 p = window.Check.GetPixel32(x, y);

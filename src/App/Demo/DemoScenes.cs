@@ -119,6 +119,11 @@ internal static class DemoScenes
         var show = shown.SceneObject.AddComponent<SnapshotShow>();
         show.snapshotCamera = snapshot;
         show.display = shown;
+
+        // An orange unit quad at (5, -6.5), queued each frame without a renderer.
+        var queued = new SceneObject("Queued Mesh");
+        queued.Transform.Position = new Vector3(5f, -6.5f, 0f);
+        queued.AddComponent<QueuedMeshShow>();
     }
 
     // 2,000 sprites and 50 labels moving every frame.

@@ -1,8 +1,37 @@
 namespace Engine;
 
-/// <summary>Copies between textures in memory (blits that scale through a material's tint, exact copies) and immediate mesh drawing into the active render texture.</summary>
+/// <summary>
+/// Copies between textures in memory (blits that scale through a material's tint, exact copies), immediate mesh drawing into the
+/// active render texture, and meshes queued for the cameras of this frame.
+/// </summary>
 public static class Graphics
 {
+    private static readonly List<MeshDraw> meshDraws = new();
+
+    /// <summary>The meshes queued by <see cref="DrawMesh"/> and not yet dropped: this frame's, and after the frame until the next one is drawn.</summary>
+    public static IReadOnlyList<MeshDraw> MeshDraws => meshDraws;
+
+    /// <summary>
+    /// Queues sub-mesh <paramref name="subMeshIndex"/> of the mesh to be drawn once, in this frame, by every camera that sees
+    /// <paramref name="layer"/> (or only by <paramref name="camera"/>), after the camera's renderers; no scene object is made.
+    /// </summary>
+    public static void DrawMesh(Mesh mesh, System.Numerics.Matrix4x4 matrix, Material? material, int layer, Camera? camera = null, int subMeshIndex = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        meshDraws.Add(new MeshDraw(mesh, matrix, material, layer, camera, subMeshIndex));
+    }
+
+    // Before a frame is drawn: the draws of earlier frames have had their frame.
+    internal static void DropEarlierMeshDraws()
+    {
+        int frame = Time.FrameCount, kept = 0;
+        for (int i = 0; i < meshDraws.Count; i++)
+            if (meshDraws[i].Frame >= frame) meshDraws[kept++] = meshDraws[i];
+        meshDraws.RemoveRange(kept, meshDraws.Count - kept);
+    }
+
+    internal static void ResetAll() => meshDraws.Clear();
+
     /// <summary>Draws the source over the whole destination, scaled bilinearly, tinted by the material's colour when one is given.</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material = null)
     {

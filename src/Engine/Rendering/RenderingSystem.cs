@@ -9,6 +9,7 @@ internal sealed class RenderingSystem : IPackageSystem, IRenderSystem
     {
         RenderingModel.UpdateEffects(Time.DeltaTime);
         RenderingModel.UpdateVisibility();
+        Graphics.DropEarlierMeshDraws();
     }
 
     public void Reset()
@@ -21,5 +22,6 @@ internal sealed class RenderingSystem : IPackageSystem, IRenderSystem
         Gizmos.ResetAll();
         GL.ResetAll();
         ImmediateGui.ResetAll();
+        Graphics.ResetAll();
     }
 }

@@ -71,4 +71,46 @@ public class ImmediateDrawTests : EngineTest
         Assert.Contains(Log, l => l.Contains("none is active"));
         Assert.Contains(Log, l => l.Contains("without a matching PushMatrix"));
     }
+
+    /// <summary>Queues the quad for the cameras while its count lasts.</summary>
+    public class MeshQueuer : ScriptBehaviour
+    {
+        public Mesh mesh = null!;
+        public int frames = int.MaxValue;
+
+        protected internal override void EveryFrame()
+        {
+            if (frames-- > 0) Graphics.DrawMesh(mesh, Matrix4x4.CreateTranslation(1f, 2f, 3f), null, 4, null, 0);
+        }
+    }
+
+    [Fact]
+    public void A_queued_mesh_lasts_the_frame_it_was_queued_in_and_never_piles_up()
+    {
+        var queuer = new SceneObject("queuer").AddComponent<MeshQueuer>();
+        queuer.mesh = UnitQuad();
+        queuer.frames = 3;
+        Host.Step(3);
+        var draw = Assert.Single(Graphics.MeshDraws);
+        Assert.Same(queuer.mesh, draw.Mesh);
+        Assert.Equal(new Vector3(1f, 2f, 3f), draw.Matrix.Translation);
+        Assert.Equal(4, draw.Layer);
+        Host.Step(1);
+        Assert.Empty(Graphics.MeshDraws);
+    }
+
+    [Fact]
+    public void A_queued_mesh_is_seen_by_the_cameras_whose_mask_holds_its_layer_or_by_its_own_camera_only()
+    {
+        var seeing = new SceneObject("seeing").AddComponent<Camera>();
+        var blind = new SceneObject("blind").AddComponent<Camera>();
+        blind.CullingMask = ~(1 << 4);
+        Graphics.DrawMesh(UnitQuad(), Matrix4x4.Identity, null, 4);
+        Graphics.DrawMesh(UnitQuad(), Matrix4x4.Identity, null, 4, blind);
+        Graphics.DrawMesh(UnitQuad(), Matrix4x4.Identity, null, 0, blind);
+        var draws = Graphics.MeshDraws;
+        Assert.Equal([true, false], new[] { draws[0].IsSeenBy(seeing), draws[0].IsSeenBy(blind) });
+        Assert.Equal([false, false], new[] { draws[1].IsSeenBy(seeing), draws[1].IsSeenBy(blind) });
+        Assert.Equal([false, true], new[] { draws[2].IsSeenBy(seeing), draws[2].IsSeenBy(blind) });
+    }
 }
