@@ -79,6 +79,18 @@ public class ObjectPreviewerTests : FrameworkTest
         Assert.Empty(Graphics.MeshDraws);
     }
 
+    [Fact]
+    public void Rendering_the_cache_allocates_nothing_once_warm()
+    {
+        ObjectPreviewer.SetObject(root);
+        ObjectPreviewer.Render(Position, Rotation, Scale);
+        Host.Step(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ObjectPreviewer.Render(Position, Rotation, Scale);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, Graphics.MeshDraws.Count);
+    }
+
     private static List<string> Draws() => Graphics.MeshDraws.Select(d => $"{d.Mesh.Name}/{d.SubMeshIndex}/{d.Material!.Name}").ToList();
 
     private static Material Named(string name) => new(Shader.Find("Standard")!) { Name = name };

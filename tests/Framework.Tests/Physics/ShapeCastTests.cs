@@ -164,6 +164,22 @@ public class ShapeCastTests : QueryTest
         Assert.Empty(DebugLines.Lines);
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    public void A_caller_buffer_cast_with_its_preview_allocates_nothing_once_warm(string shape)
+    {
+        var buffer = new RaycastHit[8];
+        Cast(shape, buffer, 30f, P.Game);
+        Host.Step(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int count = Cast(shape, buffer, 30f, P.Game);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, count);
+        Assert.Equal(0, allocated);
+    }
+
     private static int Cast(string shape, RaycastHit[] buffer, float maxDistance, P preview) => shape switch
     {
         "sphere" => PhysicsE.SphereCastNonAlloc(Vector3.Zero, 0.5f, Forward, buffer, maxDistance, -1, QueryTriggerInteraction.Collide, preview),
