@@ -121,6 +121,14 @@ public abstract class HyperCasualTest : IDisposable
 
     protected static void Raise<T>() where T : AbstractBusEvent, new() => BusStatic.Schedule(BusStatic.CreateEvent<T>(null));
 
+    /// <summary>Raises a pooled <typeparamref name="T"/> after <paramref name="fill"/> has written its fields.</summary>
+    protected static void Raise<T>(Action<T> fill) where T : AbstractBusEvent, new()
+    {
+        var e = BusStatic.CreateEvent<T>(null);
+        fill(e);
+        BusStatic.Schedule(e);
+    }
+
     /// <summary>The save record's text as the player preferences hold it now (null when absent).</summary>
     protected static string? StoredSave(string key = "0saveModel") => PlayerPreferences.HasKey(key) ? PlayerPreferences.GetString(key) : null;
 
