@@ -70,8 +70,8 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
         {
             var item = items[i];
             int lvl = firstLvl + i;
-            item.lastLvlLabel?.SceneObject.SetActive(false);
-            item.lvlText?.SceneObject.SetActive(true);
+            item.lastLvlLabel.SetSceneObjectActive(false, true);
+            item.lvlText.SetSceneObjectActive(true, true);
             if (lvl > currLvl)
             {
                 if (item.slider)
@@ -79,11 +79,11 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
                     Tweens.Kill(item.slider!);
                     item.slider!.Value = lvl == currLvl + 1 ? ProgressToNextLvl : 0f;
                 }
-                item.completedLabel?.SceneObject.SetActive(false);
+                item.completedLabel.SetSceneObjectActive(false, true);
                 if (lvl == lastLvl)
                 {
-                    item.lastLvlLabel?.SceneObject.SetActive(true);
-                    item.lvlText?.SceneObject.SetActive(false);
+                    item.lastLvlLabel.SetSceneObjectActive(true, true);
+                    item.lvlText.SetSceneObjectActive(false, true);
                 }
             }
             else
@@ -94,7 +94,7 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
                     Tweens.Complete(slider);
                     Tweens.To(() => slider.Value, v => slider.Value = v, 1f, FillTime).SetTarget(slider);
                 }
-                item.completedLabel?.SceneObject.SetActive(true);
+                item.completedLabel.SetSceneObjectActive(true, true);
             }
             if (item.lvlText) item.lvlText!.Text = (lvl + 1).ToString();
         }

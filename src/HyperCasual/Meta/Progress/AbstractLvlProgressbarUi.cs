@@ -46,7 +46,7 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
             return;
         }
         listenedPersonality = Participant!.Personality;
-        listenedPersonality?.onModelChanged.AddListener(HandlePersonalityChanged);
+        if (listenedPersonality) listenedPersonality!.onModelChanged.AddListener(HandlePersonalityChanged);
         BusStatic.AddHandler<LvlGenerated>(this, Handle);
         BusStatic.AddHandler<LvlProgressUpdated>(this, Handle);
         BusStatic.AddHandler<SubLvlProgressUpdated>(this, Handle);
