@@ -1,0 +1,7 @@
+namespace Tarvik.HyperCasual;
+
+/// <summary>A currency pickup was collected.</summary>
+public class CollectableCurrencyCollected : AbstractBusEvent
+{
+    public CollectableCurrency? collectableCurrency;
+}
