@@ -39,6 +39,30 @@ public class SettingsTests : HyperCasualTest
         Assert.Empty(Settings.map.LoadAllMapTemplates());
     }
 
+    [Theory]
+    [InlineData("{\"multiplayer\": {\"enabled\": true, \"participantsSuccessUpdateFreqFrames\": 0}}", "gives multiplayer.participantsSuccessUpdateFreqFrames as 0, and it must be at least 1; 30 is used")]
+    [InlineData("{\"subLvl\": {\"enabled\": true, \"frequency\": -2}}", "gives subLvl.frequency as -2, and it must be at least 1; 5 is used")]
+    [InlineData("{\"bonusLvl\": {\"frequency\": 0}, \"map\": {\"frequency\": 0}}", "gives map.frequency as 0")]
+    [InlineData("{\"quality\": {\"runtimeFixedTimestep\": 0}}", "gives quality.runtimeFixedTimestep as 0, and it must be above 0; 0.02 is used")]
+    [InlineData("{\"multiplayer\": null, \"quality\": null, \"currency\": null}", "holds no multiplayer; its defaults are used")]
+    public void A_settings_file_the_game_cannot_run_with_gets_defaults_with_a_warning_naming_it(string json, string warning)
+    {
+        WriteSettingsAsset("Broken", json);
+        Settings = Engine.Resources.Load<TestSettings>("game settings/Broken")!;
+        Assert.Single(LinesWith(Engine.LogType.Warning, "The settings asset 'Broken' " + warning));
+        Assert.Equal((5, 5, 5, 30, 0.02f), (Settings.bonusLvl.frequency, Settings.map.frequency, Settings.subLvl.frequency,
+            Settings.multiplayer.participantsSuccessUpdateFreqFrames, Settings.quality.runtimeFixedTimestep));
+        Assert.NotNull(Settings.currency);
+
+        // The repaired asset runs a playrun with its ranking tick and completes it.
+        StartMap(() => AddParticipant("Player", isPlayer: true));
+        Raise<GameStartRequested>();
+        Host.Step(31);
+        Raise<CompleteLvlRequested>();
+        Assert.True(Core.IsLvlComplete);
+        Assert.Empty(LinesWith(Engine.LogType.Exception, ""));
+    }
+
     [Fact]
     public void The_level_flows_frame_allocates_nothing_in_steady_state()
     {
