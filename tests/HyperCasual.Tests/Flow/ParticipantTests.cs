@@ -324,4 +324,22 @@ public class ParticipantTests : HyperCasualTest
         Assert.NotNull(player.Rank);
         Assert.Null(bot1.Personality);
     }
+
+    [Fact]
+    public void While_editing_a_missing_or_destroyed_health_and_resource_owner_are_taken_from_the_own_object()
+    {
+        Application.IsPlaying = false;
+        var participant = AddParticipant("Edited");
+        var health = participant.SceneObject.AddComponent<Health>();
+        var owner = participant.SceneObject.AddComponent<ResourceOwner>();
+        Assert.Same(health, participant.Health);
+        Assert.Same(owner, participant.ResourceOwner);
+
+        EngineObject.DestroyImmediate(health);
+        EngineObject.DestroyImmediate(owner);
+        health = participant.SceneObject.AddComponent<Health>();
+        owner = participant.SceneObject.AddComponent<ResourceOwner>();
+        Assert.Same(health, participant.Health);
+        Assert.Same(owner, participant.ResourceOwner);
+    }
 }

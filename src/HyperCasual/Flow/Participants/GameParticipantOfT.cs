@@ -153,7 +153,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
     {
         get
         {
-            if (!Application.IsPlaying && health is null) health = GetComponent<Health>();
+            if (!Application.IsPlaying && !health) health = GetComponent<Health>();
             return health;
         }
         set => health = value;
@@ -163,7 +163,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
     {
         get
         {
-            if (!Application.IsPlaying && resourceOwner is null) resourceOwner = GetComponent<ResourceOwner>();
+            if (!Application.IsPlaying && !resourceOwner) resourceOwner = GetComponent<ResourceOwner>();
             return resourceOwner;
         }
         set => resourceOwner = value;
