@@ -224,6 +224,56 @@ public class PlayrunTests : HyperCasualTest
         Assert.Equal(2, Core.SubLvl.Value);
     }
 
+    /// <summary>Counts how often its object comes on.</summary>
+    public class EnableCounter : ScriptBehaviour
+    {
+        public int enables;
+
+        protected override void OnEnabled() => enables++;
+    }
+
+    [Fact]
+    public void Only_the_current_sub_levels_root_is_on_and_it_starts_afresh_each_time_it_is_generated()
+    {
+        Settings.subLvl.enabled = true;
+        Settings.subLvl.frequency = 3;
+        var roots = new List<SubLvlManager>();
+        EnableCounter contents = null!;
+        StartPlayerMap(() =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var root = new SceneObject("SubLvl" + i).AddComponent<SubLvlManager>();
+                root.subLvlNum = i;
+                roots.Add(root);
+            }
+            var child = new SceneObject("Contents");
+            child.Transform.SetParent(roots[0].Transform, false);
+            contents = child.AddComponent<EnableCounter>();
+            roots[2].requireDisablePrevious = false;
+            Manager.subLvlManagers.AddRange(roots);
+        });
+        bool[] On() => roots.Select(r => r.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal([true, false, false], On());
+        Assert.Same(roots[0], Manager.currentSubLvlManager);
+        int enables = contents.enables;
+
+        Raise<GameStartRequested>();
+        Raise<CompleteSubLvlRequested>();
+        Raise<ProceedToNextSubLvlRequested>();
+        Assert.Equal([false, true, false], On());
+        // A root that does not ask for it leaves the previous one on.
+        Raise<CompleteSubLvlRequested>();
+        Raise<ProceedToNextSubLvlRequested>();
+        Assert.Equal([false, true, true], On());
+
+        // A replay starts at the first sub-level again, whose contents come on afresh.
+        Raise<EndGameRequested>();
+        Raise<RestartLvlBtnClicked>();
+        Assert.Equal([true, false, false], On());
+        Assert.Equal(enables + 1, contents.enables);
+    }
+
     [Fact]
     public void A_sub_level_request_with_sub_levels_off_does_nothing()
     {
