@@ -128,6 +128,29 @@ public class PlayrunTests : HyperCasualTest
         Assert.True(Core.IsReplayingLvl);
     }
 
+    [Theory]
+    [InlineData(new[] { 3, 2 }, 1, 12, 36)]
+    [InlineData(new[] { 3, 2 }, 9, 8, 24)]
+    [InlineData(new[] { 3 }, 9, 12, 36)]
+    [InlineData(new int[0], 9, 0, 0)]
+    public void In_multiplayer_the_reward_takes_the_factor_of_the_players_place(int[] multPerPlace, int botScore, int reward, int adReward)
+    {
+        Settings.multiplayer.enabled = true;
+        Settings.currency.rewardMultPerPlace = [.. multPerPlace];
+        TestParticipant bot = null!;
+        StartPlayerMap(() => bot = AddParticipant("Bot", index: 1));
+        Raise<GameStartRequested>();
+        player.Score = 4;
+        bot.Score = botScore;
+        Manager.UpdateParticipantsSuccess();
+        Raise<CompleteLvlRequested>();
+        Assert.Equal(reward, Core.CurrentPlayrunCurrencyReward.Value);
+        var grant = BusStatic.CreateEvent<RewardedAdRewardGranted>(null);
+        grant.rewardID = RewardID.MultiplyPlayrunCurrencyReward;
+        BusStatic.Schedule(grant);
+        Assert.Equal(adReward, Core.CurrentPlayrunCurrencyReward.Value);
+    }
+
     [Fact]
     public void Without_the_currency_feature_the_reward_stays_0_and_a_claim_writes_nothing()
     {
