@@ -38,29 +38,29 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
     /// <summary>The last pause state the engine reported.</summary>
     public bool AppIsPaused { get; set; }
 
-    public bool AppIsQuitting { get; set; }
-    public bool IsGameStarted { get; set; }
-    public bool IsGameOver { get; set; }
-    public bool IsSubLvlComplete { get; set; }
-    public bool IsLvlComplete { get; set; }
-    public bool IsReplayingLvl { get; set; }
+    public virtual bool AppIsQuitting { get; set; }
+    public virtual bool IsGameStarted { get; set; }
+    public virtual bool IsGameOver { get; set; }
+    public virtual bool IsSubLvlComplete { get; set; }
+    public virtual bool IsLvlComplete { get; set; }
+    public virtual bool IsReplayingLvl { get; set; }
 
     /// <summary>Lost playruns in a row; not kept in the save.</summary>
-    public int CurrentSubsequentLvlFailCount { get; set; }
+    public virtual int CurrentSubsequentLvlFailCount { get; set; }
 
-    public int LastPlayedLvl { get; set; }
-    public bool IsLvlFinalSuccessCheckActive { get; set; }
-    public bool IsLvlFinalSucccessCheckPassed { get; set; }
-    public float LvlFakeTimeLeft { get; set; }
-    public float LvlRealTimeLeft { get; set; }
+    public virtual int LastPlayedLvl { get; set; }
+    public virtual bool IsLvlFinalSuccessCheckActive { get; set; }
+    public virtual bool IsLvlFinalSucccessCheckPassed { get; set; }
+    public virtual float LvlFakeTimeLeft { get; set; }
+    public virtual float LvlRealTimeLeft { get; set; }
 
     /// <summary>Whether the level flow's per-frame work is suspended; only <see cref="FlipPaused"/> changes it.</summary>
-    public bool IsPaused { get; private set; }
+    public virtual bool IsPaused { get; private set; }
 
-    public TimeSince TimeSincePlayrunBegan { get; set; }
-    public int LvlFinalSucccessCheckRequiredAmount { get; set; }
-    public ReactiveValue<int> LvlFinalSucccessCheckCurrentCount { get; set; } = new(0);
-    public float CurrentPlayrunCurrencyRewardMult { get; set; }
+    public virtual TimeSince TimeSincePlayrunBegan { get; set; }
+    public virtual int LvlFinalSucccessCheckRequiredAmount { get; set; }
+    public virtual ReactiveValue<int> LvlFinalSucccessCheckCurrentCount { get; set; } = new(0);
+    public virtual float CurrentPlayrunCurrencyRewardMult { get; set; }
 
     public virtual string SaveKey => saveVersion.ToString(System.Globalization.CultureInfo.InvariantCulture) + "saveModel";
 
@@ -122,9 +122,9 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
         set => videoRecordingSettings = value;
     }
 
-    public bool QueltoBrumeDefined => false;
+    public virtual bool QueltoBrumeDefined => false;
 
-    public bool MiniBrumeDefined => true;
+    public virtual bool MiniBrumeDefined => true;
 
     public virtual Vector2 ScreenResolutionScale => EngineHelpers.EngineUtil.ScreenSize / referenceScreenResolution;
 
@@ -262,7 +262,7 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
 
     public virtual void OnAssert() { }
 
-    public void _Assert() { }
+    public virtual void _Assert() { }
 
     private void Raise<TEvent>() where TEvent : AbstractBusEvent, new() => BusStatic.Schedule(BusStatic.CreateEvent<TEvent>(this));
 }

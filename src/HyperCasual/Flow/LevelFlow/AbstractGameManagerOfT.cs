@@ -27,14 +27,14 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
     // What the claims of this playrun have paid so far: a claim pays only what the reward has grown by since.
     private int claimedPlayrunCurrencyReward;
 
-    public IGameParticipant? AbstractPlayer { get; protected set; }
-    public IGameParticipant? AbstractOpponent { get; protected set; }
-    public List<IGameParticipant> AllParticipants { get; } = [];
-    public List<IGameParticipant> ActiveParticipants { get; } = [];
-    public List<IGameParticipant> DeadParticipants { get; } = [];
-    public IGameParticipant? PendingElimination { get; protected set; }
-    public bool FrameIsFrozen { get; protected set; }
-    public AbstractMap? CurrentAbstractMap { get; set; }
+    public virtual IGameParticipant? AbstractPlayer { get; protected set; }
+    public virtual IGameParticipant? AbstractOpponent { get; protected set; }
+    public virtual List<IGameParticipant> AllParticipants { get; } = [];
+    public virtual List<IGameParticipant> ActiveParticipants { get; } = [];
+    public virtual List<IGameParticipant> DeadParticipants { get; } = [];
+    public virtual IGameParticipant? PendingElimination { get; protected set; }
+    public virtual bool FrameIsFrozen { get; protected set; }
+    public virtual AbstractMap? CurrentAbstractMap { get; set; }
 
     /// <summary>The scene's app core; the level flow cannot run without one.</summary>
     protected static IAbstractCore Core =>
@@ -373,7 +373,7 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
     }
 
     /// <summary>Adds the playrun reward to the save's currency and writes the save; a later claim pays only what the reward has grown by since.</summary>
-    public void GrantPlayrunCurrencyReward()
+    public virtual void GrantPlayrunCurrencyReward()
     {
         if (!Settings.currency.enabled) return;
         var core = Core;

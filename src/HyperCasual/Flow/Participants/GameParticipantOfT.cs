@@ -67,7 +67,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
         set => statusFxTarget = value;
     }
 
-    public EngineEvent OnCulledStateChanged => onCulledStateChanged;
+    public virtual EngineEvent OnCulledStateChanged => onCulledStateChanged;
 
     /// <summary>Clamped to at least 0; a change raises <see cref="GameParticipantScoreChanged"/> before the bests follow it.</summary>
     public virtual int Score
