@@ -185,4 +185,21 @@ public class FrameTests : HyperCasualTest
         Host.Step(60);
         Assert.Equal(2, Events.Count);
     }
+
+    [Fact]
+    public void A_frame_freeze_holds_its_time_scale_for_real_seconds_and_a_second_one_meanwhile_ends_at_once()
+    {
+        StartMap();
+        Manager.StartRoutine(Manager.FreezeFrame(0.5f, 0f));
+        var second = Manager.StartRoutine(Manager.FreezeFrame(2f, 0.5f));
+        Assert.True(second.IsDone);
+        Assert.True(Manager.FrameIsFrozen);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Host.Step(25);
+        Assert.True(Manager.FrameIsFrozen);
+        Host.Step(10);
+        Assert.False(Manager.FrameIsFrozen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
