@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tarvik.HyperCasual;
 
 namespace HyperCasual.Tests.Meta;
 
@@ -32,5 +33,21 @@ internal static class UiParts
         var so = Rect(name, parent);
         so.SetActive(active);
         return so;
+    }
+
+    /// <summary>A small sprite of its own, named <paramref name="name"/>.</summary>
+    public static Sprite Sprite(string name)
+    {
+        var sprite = Engine.Sprite.Create(new Texture2D(2, 2), new Engine.Rect(0f, 0f, 2f, 2f), new Vector2(0.5f, 0.5f));
+        sprite.Name = name;
+        return sprite;
+    }
+
+    /// <summary>A personality companion on the participant's object holding <paramref name="model"/>.</summary>
+    public static GameParticipantPersonality Personality(Component participant, string name, Color color, Color colorOverrideForUi = default)
+    {
+        var personality = participant.SceneObject.AddComponent<GameParticipantPersonality>();
+        personality.model = new GameParticipantPersonalityModel { name = name, color = color, colorOverrideForUi = colorOverrideForUi };
+        return personality;
     }
 }
