@@ -40,12 +40,19 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
         BusStatic.AddHandler<GameParticipantBecameActive>(this, Handle);
         BusStatic.AddHandler<GameParticipantDied>(this, Handle);
         handlersAdded = true;
+        // The first enabling came before the participant was known.
+        if (IsActiveAndEnabled) Refresh();
     }
 
     /// <summary>Writes the plate from the participant; a dead participant's plate is switched off (with <see cref="hideIfDead"/>), a culled one's left alone.</summary>
     public void UpdateView()
     {
-        if (!Initialized || participant is null || INullStatic.IsNull(participant) || participant.IsCulled) return;
+        if (Initialized) Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (participant is null || INullStatic.IsNull(participant) || participant.IsCulled) return;
         if (hideIfDead && !participant.IsAlive)
         {
             text.Enabled = false;
