@@ -94,6 +94,16 @@ internal sealed class SerializedMembers
         internal readonly string Name = name;
         internal readonly Type Type = type;
 
+        /// <summary>A text, list or record declared without a null: a null in the data keeps the member's default.</summary>
+        internal readonly bool KeepsDefaultOnNull = !type.IsValueType && !typeof(EngineObject).IsAssignableFrom(type) && DeclaredNotNull(field, property);
+
+        private static bool DeclaredNotNull(FieldInfo? field, PropertyInfo? property)
+        {
+            var context = new NullabilityInfoContext();
+            var info = field is not null ? context.Create(field) : context.Create(property!);
+            return info.WriteState == NullabilityState.NotNull;
+        }
+
         internal object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
 
         internal void Set(object target, object? value)

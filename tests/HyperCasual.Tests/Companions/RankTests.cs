@@ -59,8 +59,10 @@ public class RankTests : HyperCasualTest
         PlayerPreferences.Save();
         Host = StartEngine();
         StartMap();
-        Assert.Empty(Core.SaveModel.rankModel.parameters);
+        // A null list is bad data: the record keeps a fresh model's parameters, as every stored member does.
+        Assert.Equal(new GameParticipantRankModel().parameters.Select(p => p.id), Core.SaveModel.rankModel.parameters.Select(p => p.id));
         Assert.Equal(0f, Core.SaveModel.rankModel.TotalScore);
+        Assert.Single(LinesWith(LogType.Warning, "GameParticipantRankModel.parameters is null"));
     }
 
     [Fact]
