@@ -79,7 +79,8 @@ public abstract class TarvikComponent<T> : ScriptBehaviour, ITarvikComponent whe
     private void Initialize_interal()
     {
         OnInitialize();
-        if (autoInitializeChildren) InitializeChildren();
+        // OnInitialize may have destroyed the object (a duplicate singleton does), leaving no children to reach.
+        if (autoInitializeChildren && this) InitializeChildren();
         IsInitializing = false;
         Initialized = true;
     }

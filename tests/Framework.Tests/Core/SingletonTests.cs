@@ -41,6 +41,25 @@ public class SingletonTests : FrameworkTest
     }
 
     [Fact]
+    public void A_duplicate_that_would_initialize_its_children_goes_without_touching_them()
+    {
+        var first = new SceneObject("first").AddComponent<Manager>();
+        first.Initialize();
+        var second = new SceneObject("second").AddComponent<Manager>();
+        second.autoInitializeChildren = true;
+        var child = new SceneObject("child").AddComponent<Manager>();
+        child.initializateOn = TarvikInvocationMoment.None;
+        child.Transform.SetParent(second.Transform);
+
+        second.Initialize();
+
+        Assert.False(second);
+        Assert.True(second.Initialized);
+        Assert.Equal(0, child.initializations);
+        Assert.Same(first, Manager.Instance);
+    }
+
+    [Fact]
     public void Without_self_destruction_the_newcomer_takes_over_until_destroyed()
     {
         var first = new SceneObject("first").AddComponent<Manager>();
