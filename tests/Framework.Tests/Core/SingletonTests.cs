@@ -98,6 +98,26 @@ public class SingletonTests : FrameworkTest
         Assert.Equal(1, m.initializations);
     }
 
+    public class Wired : TarvikSingleton<Wired>
+    {
+        [GetComponent(throwErrorIfNull: false)] public Manager? manager;
+    }
+
+    [Fact]
+    public void A_singleton_destroyed_before_it_ever_woke_ignores_later_scene_loads()
+    {
+        var so = new SceneObject("w");
+        so.SetActive(false);
+        var w = so.AddComponent<Wired>();
+        Assert.Same(w, Wired.Instance);
+        EngineObject.DestroyImmediate(so);
+
+        Build(() => { }, "Next");
+        Build(() => { }, "Again");
+
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Exception or LogType.Error);
+    }
+
     [Fact]
     public void The_self_creating_accessor_makes_one_object_that_survives_scene_loads()
     {

@@ -69,7 +69,7 @@ public abstract class TarvikSingleton<T> : TarvikComponent<T> where T : TarvikSi
         Injector.Inject((T)this);
         if (!sceneLoadedHooked)
         {
-            SceneManager.SceneLoaded += OnSceneLoaded;
+            SceneManager.SceneLoaded += HandleSceneLoaded;
             sceneLoadedHooked = true;
         }
         base.OnInitialize();
@@ -79,14 +79,25 @@ public abstract class TarvikSingleton<T> : TarvikComponent<T> where T : TarvikSi
     /// <summary>Refreshes the injected fields after every scene load.</summary>
     protected virtual void OnSceneLoaded(Engine.Scene scene, LoadSceneMode mode) => Injector.Inject((T)this);
 
+    // An instance initialized by an accessor while inactive and destroyed before it ever woke gets no destroy step,
+    // so it lets go of the notice here rather than inject into a destroyed component.
+    private void HandleSceneLoaded(Engine.Scene scene, LoadSceneMode mode)
+    {
+        if (this) OnSceneLoaded(scene, mode);
+        else UnhookSceneLoaded();
+    }
+
+    private void UnhookSceneLoaded()
+    {
+        if (!sceneLoadedHooked) return;
+        SceneManager.SceneLoaded -= HandleSceneLoaded;
+        sceneLoadedHooked = false;
+    }
+
     protected override void OnDestroyed()
     {
         if (!isDestroyedDuplicate) instance = null;
-        if (sceneLoadedHooked)
-        {
-            SceneManager.SceneLoaded -= OnSceneLoaded;
-            sceneLoadedHooked = false;
-        }
+        UnhookSceneLoaded();
         base.OnDestroyed();
     }
 }
