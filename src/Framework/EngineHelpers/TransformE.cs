@@ -203,18 +203,16 @@ public static partial class TransformE
     /// <summary>A random direct child (with <paramref name="skipInactive"/>, among those whose own flag is set); null when there is none.</summary>
     public static Transform? GetRandomChild(this Transform t, bool skipInactive = false)
     {
-        if (!skipInactive) return Pick(t.GetChildren());
+        if (!skipInactive)
+        {
+            if (t.ChildCount == 0) return null;
+            int i = (int)(EngineRandom.Value * t.ChildCount);
+            return t.GetChild(Math.Min(i, t.ChildCount - 1));
+        }
         var active = new List<Transform>();
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).SceneObject.ActiveSelf) active.Add(t.GetChild(i));
-        return Pick(active);
-    }
-
-    private static Transform? Pick(List<Transform> items)
-    {
-        if (items.Count == 0) return null;
-        int i = (int)(EngineRandom.Value * items.Count);
-        return items[Math.Min(i, items.Count - 1)];
+        return active.Random();
     }
 
     /// <summary>False for a null transform; else whether a direct child has exactly this name.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Tarvik.EngineHelpers;
+using Tarvik.Util;
 
 namespace Framework.Tests.EngineHelpers;
 
@@ -70,6 +71,25 @@ public class TransformETests : FrameworkTest
         Assert.Same(only, t.GetRandomChild());
         Make("off", t).SceneObject.SetActive(false);
         for (int i = 0; i < 10; i++) Assert.Same(only, t.GetRandomChild(skipInactive: true));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Skipping_inactive_children_picks_as_a_random_list_pick_does(int seed)
+    {
+        var t = Make("t");
+        var active = new List<Transform>();
+        for (int i = 0; i < 5; i++)
+        {
+            active.Add(Make("on" + i, t));
+            Make("off" + i, t).SceneObject.SetActive(false);
+        }
+        EngineRandom.InitState(seed);
+        var expected = active.Random();
+        EngineRandom.InitState(seed);
+        Assert.Same(expected, t.GetRandomChild(skipInactive: true));
     }
 
     [Fact]
