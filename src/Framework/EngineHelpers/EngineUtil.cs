@@ -238,7 +238,7 @@ public static class EngineUtil
         if (!clone) return null;
         clone.Transform.Position = position;
         clone.Transform.Rotation = rotation;
-        if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays);
+        if (parent) clone.Transform.SetParent(parent, worldPositionStays);
         return clone;
     }
 

@@ -266,7 +266,7 @@ public static partial class TransformE
 
     /// <summary>Clones the resource at the path and attaches the clone under the transform keeping its world pose; returns the clone.</summary>
     public static SceneObject LoadChild(this Transform? t, string resourcePath) =>
-        SceneObjectE.AttachLoaded(t is null ? null : t.SceneObject, resourcePath);
+        SceneObjectE.AttachLoaded(t ? t!.SceneObject : null, resourcePath);
 
     /// <summary>Destroys every child at once, also while not playing.</summary>
     public static void DestroyChildrenImmediately(this Transform t)

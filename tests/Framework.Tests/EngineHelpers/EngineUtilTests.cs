@@ -126,6 +126,24 @@ public class EngineUtilTests : FrameworkTest
         Assert.Same(template, EngineUtil.InstantiateUnique<Part>("ignored"));
     }
 
+    [Fact]
+    public void A_destroyed_parent_counts_as_none_and_the_clone_stays_a_root_of_the_scene()
+    {
+        Template.Register("Test/Crumb", so => so.AddComponent<Part>());
+        var template = new SceneObject("T");
+        var parent = new SceneObject("P").Transform;
+        EngineObject.DestroyImmediate(parent.SceneObject);
+
+        var placed = EngineUtil.InstantiateAsCloneAtRuntimeAndAsTemplateInEditor(template, Vector3.One, Quaternion.Identity, parent);
+        var loaded = parent.LoadChild("Test/Crumb");
+
+        foreach (var clone in new[] { placed!, loaded })
+        {
+            Assert.Null(clone.Transform.Parent);
+            Assert.Contains(clone, SceneManager.GetActiveScene().GetRootSceneObjects());
+        }
+    }
+
     [Serializable]
     public class Entry
     {
