@@ -215,7 +215,6 @@ public static class EngineUtil
 
     // ---- lifetime and cloning ----
 
-    /// <summary>The destroy guard: nothing for a null or destroyed object or while not playing; deferred unless forced.</summary>
     /// <summary>Destroys (deferred) every active event system that is not in <paramref name="exluded"/>.</summary>
     public static void RemoveRedundantEventSystems(EventSystem[] exluded)
     {
@@ -223,6 +222,7 @@ public static class EngineUtil
             if (Array.IndexOf(exluded, es) < 0) Destroy(es);
     }
 
+    /// <summary>The destroy guard: nothing for a null or destroyed object or while not playing; deferred unless forced.</summary>
     public static void Destroy(EngineObject? engineObject, bool forceImmediate = false)
     {
         if (!engineObject || !Application.IsPlaying) return;
