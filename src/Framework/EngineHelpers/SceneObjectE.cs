@@ -63,8 +63,8 @@ public static partial class SceneObjectE
 
     public static Vector3 DirectionTo(this SceneObject so, Component to) => VectorMath.Normalize(to.Transform.Position - so.Transform.Position);
 
-    /// <summary>"path (instance id)", the path joined by "/".</summary>
-    public static string GetGenericDebugInfo(this SceneObject so) => string.Format("{0} ({1})", so.GetHierarchyPath("/"), so.InstanceId);
+    /// <summary>"path (instance id of its transform)", the path joined by "/".</summary>
+    public static string GetGenericDebugInfo(this SceneObject so) => so.Transform.GetGenericDebugInfo();
 
     public static void Destroy(this SceneObject? so, bool forceImmediate = false) => EngineUtil.Destroy(so, forceImmediate);
 

@@ -24,6 +24,9 @@ public class HelpersTests : FrameworkTest
         Assert.Equal("A B C", c.GetHierarchyPath());
         Assert.True(c.IsParentedBy(a));
         Assert.False(a.IsParentedBy(a));
+        var part = c.AddComponent<Part>();
+        Assert.Equal($"A/B/C ({part.InstanceId})", part.GetGenericDebugInfo());
+        Assert.Equal($"A/B/C ({c.Transform.InstanceId})", c.GetGenericDebugInfo());
     }
 
     [Theory]
