@@ -1,5 +1,5 @@
 using Engine;
-using Tarvik.EngineHelpers;
+using static Tarvik.PoolItemCallbacks;
 
 namespace Tarvik;
 
@@ -17,42 +17,26 @@ public static class TarvikPool
     public static TarvikPool<T> Create<T>(T template) where T : Component => Create(template, 0);
 
     public static TarvikPool<T> Create<T>(T template, int initialCount) where T : Component =>
-        new(() => EngineObject.Instantiate(template), DestroyObject, Activate, Deactivate, initialCount);
+        new(() => EngineObject.Instantiate(template), GuardedDestroy, Activate, Deactivate, initialCount);
 
     /// <summary>Clones made under <paramref name="parentOnCreate"/>, keeping the template's local pose there.</summary>
     public static TarvikPool<T> Create<T>(T template, Transform? parentOnCreate, Action<T>? wakeUpCallback, Action<T>? setToSleepCallback, int initialCount) where T : Component =>
-        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, wakeUpCallback, setToSleepCallback, initialCount);
+        new(() => EngineObject.Instantiate(template, parentOnCreate), GuardedDestroy, wakeUpCallback, setToSleepCallback, initialCount);
 
     /// <summary>Sleeping items are moved under <paramref name="parentOnSleep"/> and stay there when woken.</summary>
     public static TarvikPool<T> Create<T>(T template, Transform? parentOnCreate, Transform parentOnSleep, int initialCount) where T : Component =>
-        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, Activate, item =>
-        {
-            Deactivate(item);
-            item.Transform.SetParent(parentOnSleep);
-        }, initialCount);
+        new(() => EngineObject.Instantiate(template, parentOnCreate), GuardedDestroy, Activate, DeactivateUnder<T>(parentOnSleep), initialCount);
 
     public static TarvikPool<SceneObject> Create(SceneObject template, Transform? parentOnCreate, int initialCount) =>
-        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, Activate, Deactivate, initialCount);
+        new(() => EngineObject.Instantiate(template, parentOnCreate), EngineDestroy, Activate, Deactivate, initialCount);
 
     public static TarvikPool<SceneObject> Create(SceneObject template, Transform? parentOnCreate, Action<SceneObject>? wakeUpCallback,
         Action<SceneObject>? setToSleepCallback, int initialCount) =>
-        new(() => EngineObject.Instantiate(template, parentOnCreate), DestroyObject, wakeUpCallback, setToSleepCallback, initialCount);
+        new(() => EngineObject.Instantiate(template, parentOnCreate), EngineDestroy, wakeUpCallback, setToSleepCallback, initialCount);
 
     public static TarvikPool<SceneObject> Create(SceneObject template, int initialCount) =>
-        new(() => EngineObject.Instantiate(template), DestroyObject, Activate, Deactivate, initialCount);
+        new(() => EngineObject.Instantiate(template), EngineDestroy, Activate, Deactivate, initialCount);
 
     public static TarvikPool<SceneObject> Create(Func<SceneObject> createFunc, int initialCount) =>
-        new(createFunc, DestroyObject, Activate, Deactivate, initialCount);
-
-    private static void DestroyObject<T>(T item) where T : Component => item.DestroySceneObject(false);
-
-    private static void Activate<T>(T item) where T : Component => item.SceneObject.SetActive(true);
-
-    private static void Deactivate<T>(T item) where T : Component => item.SceneObject.SetActive(false);
-
-    private static void DestroyObject(SceneObject item) => EngineObject.Destroy(item);
-
-    private static void Activate(SceneObject item) => item.SetActive(true);
-
-    private static void Deactivate(SceneObject item) => item.SetActive(false);
+        new(createFunc, EngineDestroy, Activate, Deactivate, initialCount);
 }
