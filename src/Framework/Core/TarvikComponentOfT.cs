@@ -61,10 +61,11 @@ public abstract class TarvikComponent<T> : ScriptBehaviour, ITarvikComponent whe
     /// <summary>When on, <see cref="ToString"/> shows the hierarchy path instead of the name.</summary>
     public virtual bool StringifyHierarchyPath { get; set; }
 
-    /// <summary>Initializes once: a second call, a call while initializing and any call outside play do nothing.</summary>
+    /// <summary>Initializes once: a second call, a call while initializing, a call on a destroyed component and any call outside play do nothing.</summary>
     public virtual void Initialize()
     {
-        if (Initialized || IsInitializing || !Application.IsPlaying) return;
+        // A destroyed component has nothing to inject into; a child collected before an earlier one destroyed it can be asked.
+        if (Initialized || IsInitializing || !Application.IsPlaying || !this) return;
         IsInitializing = true;
         if (autoInject) Injector.Inject((T)(object)this);
         if (initializationDelay > 0f)

@@ -13,6 +13,7 @@ public class ComponentBaseTests : FrameworkTest
         [GetComponent(throwErrorIfNull: false)] public Marker? marker;
         public string label = "";
         public bool markerSeenOnInitialize;
+        public bool destroyOwnObject;
 
         protected override void OnInitialize()
         {
@@ -20,6 +21,7 @@ public class ComponentBaseTests : FrameworkTest
             markerSeenOnInitialize = marker is not null;
             Journal.Add(label);
             Initialize(); // re-entry while initializing does nothing
+            if (destroyOwnObject) EngineObject.DestroyImmediate(SceneObject);
         }
     }
 
@@ -119,6 +121,23 @@ public class ComponentBaseTests : FrameworkTest
 
         Assert.Equal(expected, string.Join(",", Journal));
         Assert.False(sibling.Initialized);
+    }
+
+    [Fact]
+    public void Children_destroyed_by_an_earlier_child_are_not_initialized()
+    {
+        var parent = Make("parent", TarvikInvocationMoment.None);
+        parent.autoInitializeChildren = true;
+        var child = Make("child", TarvikInvocationMoment.None, parent.Transform);
+        child.destroyOwnObject = true;
+        var grandchild = Make("grandchild", TarvikInvocationMoment.None, child.Transform);
+        grandchild.SceneObject.AddComponent<Marker>();
+
+        parent.Initialize();
+
+        Assert.Equal(["parent", "child"], Journal);
+        Assert.False(grandchild.Initialized);
+        Assert.True(parent.Initialized);
     }
 
     [Fact]
