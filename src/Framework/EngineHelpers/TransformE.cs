@@ -40,19 +40,19 @@ public static partial class TransformE
 
     public static Transform ClampLocalPositionX(this Transform t, float min, float max)
     {
-        t.LocalPosition = t.LocalPosition with { X = Math.Clamp(t.LocalPosition.X, min, max) };
+        t.LocalPosition = t.LocalPosition with { X = EngineMath.Clamp(t.LocalPosition.X, min, max) };
         return t;
     }
 
     public static Transform ClampLocalPositionY(this Transform t, float min, float max)
     {
-        t.LocalPosition = t.LocalPosition with { Y = Math.Clamp(t.LocalPosition.Y, min, max) };
+        t.LocalPosition = t.LocalPosition with { Y = EngineMath.Clamp(t.LocalPosition.Y, min, max) };
         return t;
     }
 
     public static Transform ClampLocalPositionZ(this Transform t, float min, float max)
     {
-        t.LocalPosition = t.LocalPosition with { Z = Math.Clamp(t.LocalPosition.Z, min, max) };
+        t.LocalPosition = t.LocalPosition with { Z = EngineMath.Clamp(t.LocalPosition.Z, min, max) };
         return t;
     }
 

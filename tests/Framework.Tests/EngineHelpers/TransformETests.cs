@@ -51,6 +51,20 @@ public class TransformETests : FrameworkTest
     }
 
     [Theory]
+    [InlineData(3f, 0f, 10f, 3f)]
+    [InlineData(-2f, 0f, 10f, 0f)]
+    [InlineData(12f, 0f, 10f, 10f)]
+    [InlineData(3f, 5f, 1f, 5f)]
+    [InlineData(0f, 5f, 1f, 5f)]
+    public void Local_position_clamps_take_reversed_bounds_without_failing(float value, float min, float max, float expected)
+    {
+        var t = Make("t");
+        t.LocalPosition = new Vector3(value);
+        Assert.Same(t, t.ClampLocalPositionX(min, max).ClampLocalPositionY(min, max).ClampLocalPositionZ(min, max));
+        Assert.Equal(new Vector3(expected), t.LocalPosition);
+    }
+
+    [Theory]
     [InlineData(7, "c")]
     [InlineData(-1, "a")]
     [InlineData(1, "b")]
