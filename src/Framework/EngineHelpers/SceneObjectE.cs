@@ -23,10 +23,11 @@ public static partial class SceneObjectE
     /// <summary>The existing <typeparamref name="T"/>, else a new one.</summary>
     public static T AddUnique<T>(this SceneObject so) where T : Component, new() => so.GetComponent<T>() ?? so.AddComponent<T>();
 
-    /// <summary>Adds a component of the type with this name (full or short); null, with a warning, when there is none.</summary>
+    /// <summary>Adds a component of the type with this name (full or short); null, with a warning, when no component type has it.</summary>
     public static Component? AddComponent(this SceneObject so, string typeName)
     {
-        var type = Type.GetType(typeName) ?? FindComponentType(typeName);
+        // A name that resolves to something other than a component counts as missing, rather than failing the add.
+        var type = Type.GetType(typeName) is { } named && IsComponentType(named) ? named : FindComponentType(typeName);
         if (type is null)
         {
             Log.Warning(typeName + " does not exist, scene object path: '" + so.GetHierarchyPath("/") + "'");
@@ -35,10 +36,12 @@ public static partial class SceneObjectE
         return so.AddComponent(type);
     }
 
+    private static bool IsComponentType(Type t) => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract;
+
     private static Type? FindComponentType(string typeName)
     {
         foreach (var t in TarvikAssemblies.AllTypes())
-            if ((t.FullName == typeName || t.Name == typeName) && typeof(Component).IsAssignableFrom(t) && !t.IsAbstract) return t;
+            if ((t.FullName == typeName || t.Name == typeName) && IsComponentType(t)) return t;
         return null;
     }
 

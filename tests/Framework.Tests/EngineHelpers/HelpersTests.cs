@@ -119,8 +119,10 @@ public class HelpersTests : FrameworkTest
     {
         var so = Child("b", new SceneObject("a"));
         Assert.Null(so.AddComponent("NoSuchPart"));
+        Assert.Null(so.AddComponent("System.String"));
         Assert.IsType<Part>(so.AddComponent("Framework.Tests.EngineHelpers.HelpersTests+Part"));
         Assert.Single(LinesWith(LogType.Warning, "NoSuchPart does not exist, scene object path: 'a/b'"));
+        Assert.Single(LinesWith(LogType.Warning, "System.String does not exist, scene object path: 'a/b'"));
     }
 
     [Fact]
