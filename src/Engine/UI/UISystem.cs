@@ -12,6 +12,7 @@ internal static class UISystem
     private static readonly List<Graphic> fading = new();
     private static readonly List<RichTextLabel> labels = new();
     private static readonly List<Selectable> selectables = new();
+    private static readonly List<UiGradient> gradients = new();
     private static readonly UiDrawList drawList = new();
     private static int groupSequence;
 
@@ -45,6 +46,13 @@ internal static class UISystem
     }
 
     internal static void RemoveLabel(RichTextLabel label) => labels.Remove(label);
+
+    internal static void AddGradient(UiGradient gradient)
+    {
+        if (!gradients.Contains(gradient)) gradients.Add(gradient);
+    }
+
+    internal static void RemoveGradient(UiGradient gradient) => gradients.Remove(gradient);
 
     internal static void AddSelectable(Selectable s)
     {
@@ -263,7 +271,11 @@ internal static class UISystem
             List = drawList, LocalToWorld = graphic.Transform.LocalToWorldMatrix, Projection = projection,
             Multiplier = new Color(tint.R, tint.G, tint.B, tint.A * alpha), Clip = clip,
         };
+        int first = drawList.Vertices.Count;
         graphic.Draw(ref context);
+        // Effects on the graphic's object recolour what it has just drawn.
+        for (int i = 0; i < gradients.Count; i++)
+            if (ReferenceEquals(gradients[i].SceneObject, graphic.SceneObject)) gradients[i].Apply(drawList.Vertices, first);
     }
 
     internal static void Reset()
@@ -275,6 +287,7 @@ internal static class UISystem
         fading.Clear();
         labels.Clear();
         selectables.Clear();
+        gradients.Clear();
         drawList.Clear();
     }
 }
