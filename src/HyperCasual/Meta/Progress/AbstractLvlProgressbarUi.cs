@@ -23,11 +23,7 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
     private bool handlersAdded;
     private GameParticipantPersonality? listenedPersonality;
 
-    // The running rise of the slider: its share of the way is tweened from 0 to 1, from the value it left to the latest one.
-    private static readonly Func<float> RiseStart = static () => 0f;
-    private Tween riseTween;
-    private float riseFrom, riseTo;
-    private Action<float>? riseSetter;
+    private SliderTweener? tweener;
 
     public bool useSliderTween => sliderTweenTime > 0f;
     public bool useSubLvls => subLvlsAmount > 0;
@@ -65,13 +61,7 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
         float value = ViewValue(subLvlProgress, subLvl);
         if (useSliderTween && value > slider.Value)
         {
-            // Progress rises every frame, and a tween made in a frame adds no time until the next: restarting it each frame would
-            // hold the bar still, so a rise during a rise moves the running tween's end instead.
-            riseTo = value;
-            if (riseTween.IsPlaying) return;
-            riseFrom = slider.Value;
-            riseSetter ??= t => slider.Value = riseFrom + (riseTo - riseFrom) * t;
-            riseTween = Tweens.To(RiseStart, riseSetter, 1f, sliderTweenTime).SetTarget(slider);
+            (tweener ??= new SliderTweener(slider)).To(value, sliderTweenTime);
             return;
         }
         if (useSliderTween) Tweens.Kill(slider);
