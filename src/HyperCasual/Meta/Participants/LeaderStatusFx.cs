@@ -15,6 +15,7 @@ public class LeaderStatusFx : TarvikComponent<LeaderStatusFx>
     public IGameParticipant? leader;
 
     private bool handlersAdded;
+    private readonly List<IGameParticipant> scorers = [];
 
     protected override void OnInitialize()
     {
@@ -28,12 +29,20 @@ public class LeaderStatusFx : TarvikComponent<LeaderStatusFx>
 
     public virtual void Handle(LvlGenerated e) => leader = null;
 
-    // Checked at the end of the frame, once the score's other consequences (a new leader) are known.
-    public virtual async void Handle(GameParticipantScoreChanged e)
+    // Checked at the end of the frame, once the score's other consequences (a new leader) are known; one check serves every score of the frame.
+    public virtual void Handle(GameParticipantScoreChanged e)
     {
-        var participant = e.participant;
+        if (e.participant is null) return;
+        scorers.Add(e.participant);
+        if (scorers.Count == 1) CheckScorersAtEndOfFrame();
+    }
+
+    private async void CheckScorersAtEndOfFrame()
+    {
         await TarvikStatic.WaitForEndOfFrame;
-        if (this && participant is not null && ReferenceEquals(participant, leader)) UpdatePos();
+        bool leaderScored = leader is not null && scorers.Contains(leader);
+        scorers.Clear();
+        if (this && leaderScored) UpdatePos();
     }
 
     protected override void OnDestroyed()
