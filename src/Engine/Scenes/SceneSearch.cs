@@ -14,9 +14,10 @@ internal static class SceneSearch
         return into;
     }
 
+    // First-match searches call no game code, so they can share one list of roots and allocate nothing.
     internal static T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var root in Roots(new List<SceneObject>()))
+        foreach (var root in Roots(rootsScratch))
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -26,7 +27,7 @@ internal static class SceneSearch
 
     internal static Component? FindFirst(Type type, bool includeInactive)
     {
-        foreach (var root in Roots(new List<SceneObject>()))
+        foreach (var root in Roots(rootsScratch))
         {
             var found = root.GetComponentInChildren(type, includeInactive);
             if (found is not null) return found;

@@ -55,14 +55,15 @@ public static class EngineUtil
     [ClearOnReload] public static EventSystem? PointerIsOverUi_cachedEventSystem;
 
     /// <summary>Searches for the first active event system now and asks it whether the pointer is over the UI.</summary>
-    public static bool PointerIsOverUi => FindObjectOfType<EventSystem>(false).PointerIsOverUi();
+    public static bool PointerIsOverUi => EngineObject.FindObjectOfType<EventSystem>().PointerIsOverUi();
 
     /// <summary>The same test on a cached event system; the form for per-frame callers.</summary>
     public static bool PointerIsOverUiCached
     {
         get
         {
-            if (!PointerIsOverUi_cachedEventSystem) PointerIsOverUi_cachedEventSystem = FindObjectOfType<EventSystem>(false);
+            // The engine's first-match search allocates nothing, so a scene without an event system costs no garbage per frame.
+            if (!PointerIsOverUi_cachedEventSystem) PointerIsOverUi_cachedEventSystem = EngineObject.FindObjectOfType<EventSystem>();
             return PointerIsOverUi_cachedEventSystem.PointerIsOverUi();
         }
     }

@@ -57,3 +57,17 @@ public class PointerOverUiTests : FrameworkTest
         Assert.True((bool)keep);
     }
 }
+
+public class PointerOverUiAllocationTests : FrameworkTest
+{
+    [Fact]
+    public void The_cached_test_allocates_nothing_even_without_an_event_system()
+    {
+        new SceneObject("a");
+        new SceneObject("b").Transform.SetParent(new SceneObject("c").Transform);
+        Assert.False(Tarvik.EngineHelpers.EngineUtil.PointerIsOverUiCached);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = Tarvik.EngineHelpers.EngineUtil.PointerIsOverUiCached;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
