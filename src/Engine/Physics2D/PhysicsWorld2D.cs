@@ -39,6 +39,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         World.ContactManager.ContactFilter = Filter;
         World.ContactManager.BeginContact = Contacts.Begin;
         World.ContactManager.EndContact = Contacts.End;
+        World.ContactManager.PreSolve = PassThroughTriggers;
         bodies.Clear();
         colliders.Clear();
         Contacts.Clear();
@@ -378,7 +379,6 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         float friction = c.Friction, bounce = c.Bounciness;
         foreach (var f in c.Fixtures)
         {
-            f.IsSensor = c.IsTrigger;
             f.Friction = friction;
             f.Restitution = bounce;
         }
@@ -438,6 +438,17 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     }
 
     // ---- filtering ----
+
+    /// <summary>
+    /// Triggers are solid fixtures whose contacts are switched off before every solve: the library's sensor test allocates on every
+    /// overlapping pair each step, while its manifolds do not, and a switched-off contact is touching but pushes nothing.
+    /// </summary>
+    private static void PassThroughTriggers(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (IsTrigger(contact.FixtureA) || IsTrigger(contact.FixtureB)) contact.Enabled = false;
+    }
+
+    internal static bool IsTrigger(Fixture f) => f.Tag is Collider2D { IsTrigger: true };
 
     private bool Filter(Fixture a, Fixture b)
     {

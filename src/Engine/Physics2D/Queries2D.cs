@@ -37,7 +37,7 @@ internal static class Queries2D
     {
         collider = (f.Tag as Collider2D)!;
         if (collider is null) return false;
-        if (f.IsSensor && !hitTriggers) return false;
+        if (collider.IsTrigger && !hitTriggers) return false;
         return (mask & (1 << collider.Owner!.Layer)) != 0;
     }
 

@@ -50,7 +50,7 @@ internal sealed class Sleeper2D
             if (!c.IsTouching || !c.Enabled) continue;
             var fa = c.FixtureA;
             var fb = c.FixtureB;
-            if (fa.IsSensor || fb.IsSensor) continue;
+            if (PhysicsWorld2D.IsTrigger(fa) || PhysicsWorld2D.IsTrigger(fb)) continue;
             if (fa.Body.Tag is not Rigidbody2D a || fb.Body.Tag is not Rigidbody2D b) continue;
             if (a.WorldIndex < 0 || b.WorldIndex < 0 || a.BodyType == RigidbodyType2D.Static || b.BodyType == RigidbodyType2D.Static) continue;
             int ra = Find(a.WorldIndex), rbi = Find(b.WorldIndex);

@@ -209,9 +209,41 @@ public class Bodies2DTests : EngineTest
         Assert.True(StayCounter.Stays > 0);
     }
 
+    [Fact]
+    public void Bodies_falling_through_a_trigger_are_reported_inside_it_pass_unhindered_and_allocate_nothing_per_step()
+    {
+        Build(() =>
+        {
+            Scene2D.Box("zone", 0f, 0f, 10f, 6f).IsTrigger = true;
+            for (int i = 0; i < 20; i++)
+            {
+                var rb = Scene2D.Ball("b" + i, -4f + i * 0.4f, 2.5f, 0.15f);
+                rb.SleepMode = RigidbodySleepMode2D.NeverSleep;
+                rb.SceneObject.AddComponent<TriggerStayCounter>();
+            }
+        });
+        var ball = EngineObject.FindObjectOfType<Rigidbody2D>()!;
+        Host.Step(10);
+        TriggerStayCounter.Stays = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, used);
+        Assert.Equal(20, TriggerStayCounter.Stays);
+        // Free fall: nothing pushes back.
+        float t = Time.FixedElapsed;
+        Assert.True(ball.Velocity.Y < -9.81f * t * 0.9f, $"velocity {ball.Velocity.Y} after {t} s");
+    }
+
     public class StayCounter : ScriptBehaviour
     {
         public static int Stays;
         protected internal override void CollisionStay2D(Collision2D collision) => Stays += collision.ContactCount;
+    }
+
+    public class TriggerStayCounter : ScriptBehaviour
+    {
+        public static int Stays;
+        protected internal override void TriggerStay2D(Collider2D other) => Stays++;
     }
 }
