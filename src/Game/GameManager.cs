@@ -21,6 +21,13 @@ public class GameManager : AbstractGameManager<GameManager>
         if (timeSinceTryEndPlayrun > tryEndPlayrunFrequency) TryEndPlayrun();
     }
 
+    /// <summary>The player's level progress is how full the cup is, so that the results panels can say how far the playrun got.</summary>
+    public override void CalculateLvlProgress(IGameParticipant participant)
+    {
+        if (!participant.IsPlayer || CurrentAbstractMap is not Map map || !map || !map.crumbCollector) return;
+        participant.LvlProgress01 = Math.Clamp(map.crumbCollector!.progress, 0f, 1f);
+    }
+
     /// <summary>Asks for completion or game over once the figure has crumbled, from the cup and the crumbs still in play.</summary>
     public void TryEndPlayrun()
     {

@@ -75,6 +75,39 @@ public class CupTests : GameTest
     }
 
     [Fact]
+    public void A_crumb_that_leaves_the_cup_and_comes_back_within_the_delay_is_collected_once()
+    {
+        BuildCup(5);
+        var crumb = Crumb.GetFromPool(pool);
+        crumb.rigidbody2D!.GravityScale = 0f;
+        crumb.Transform.Position = new Vector3(5f, -7.5f, 0f);
+        Host.Step(2);
+        crumb.Transform.Position = new Vector3(5f, -4f, 0f);
+        Host.Step(2);
+        Assert.Empty(cup.trigger!.entries);
+        crumb.Transform.Position = new Vector3(5f, -7.5f, 0f);
+        Host.Step(2);
+        Host.RunSeconds(1f);
+        Assert.Equal(1, cup.collectedCount);
+        Assert.False(crumb.SceneObject.ActiveSelf);
+        Assert.Equal("4", cup.scoreText!.Text);
+    }
+
+    [Fact]
+    public void A_crumb_collected_into_a_filled_cup_restarts_the_filled_clock()
+    {
+        BuildCup(2);
+        Drop(2);
+        Host.RunSeconds(1.5f);
+        Assert.True(cup.isFilled);
+        Host.RunSeconds(2f);
+        Assert.True(cup.timeSinceFilled > 2f);
+        Drop(1);
+        Host.RunUntil(() => cup.collectedCount == 3, 300);
+        Assert.True(cup.timeSinceFilled < 0.1f);
+    }
+
+    [Fact]
     public void A_new_level_resets_the_cup_and_drops_pending_collections_and_the_burst()
     {
         BuildCup(2);

@@ -73,6 +73,30 @@ public class GateTests : GameTest
     }
 
     [Fact]
+    public void A_crumb_the_cup_has_collected_passes_a_gate_unchanged()
+    {
+        BuildGates(MapSpec.Minus(2));
+        var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
+        var counted = Crumb.GetFromPool(pool);
+        counted.isCollected = true;
+        counted.Transform.Position = new Vector3(5f, 1.5f, 0f);
+        Assert.Equal(1, Drop(1));
+        Assert.True(counted.SceneObject.ActiveSelf);
+        Assert.Equal(1, gate.currentAmount);
+    }
+
+    [Fact]
+    public void A_gate_without_an_amount_stays_hidden_at_every_reset_and_lets_crumbs_pass()
+    {
+        BuildGates(MapSpec.Plus(0));
+        var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
+        Assert.False(gate.inner!.SceneObject.ActiveSelf);
+        BusStatic.Schedule(BusStatic.CreateEvent<LvlGenerated>(null));
+        Assert.False(gate.inner.SceneObject.ActiveSelf);
+        Assert.Equal(3, Drop(3));
+    }
+
+    [Fact]
     public void Without_obstacles_a_gate_spans_the_whole_map()
     {
         BuildGates(MapSpec.X(2));

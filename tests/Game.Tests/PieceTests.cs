@@ -96,6 +96,28 @@ public class PieceTests : GameTest
     }
 
     [Fact]
+    public void The_players_level_progress_is_how_full_the_cup_is()
+    {
+        StartGame();
+        Cup.collectedCount = 4;
+        Host.Step();
+        Assert.Equal(0.25f, Player.LvlProgress01);
+        Cup.collectedCount = 40;
+        Host.Step();
+        Assert.Equal(1f, Player.LvlProgress01);
+    }
+
+    [Fact]
+    public void The_hud_shows_the_level_being_played_after_every_generation()
+    {
+        StartGame();
+        var label = Tarvik.EngineHelpers.EngineUtil.FindByName("Lvl Text", includeInactive: true)!.GetComponent<RichTextLabel>()!;
+        Assert.Equal("LEVEL 1", label.Text);
+        Restart(3);
+        Assert.Equal("LEVEL 4", label.Text);
+    }
+
+    [Fact]
     public void The_first_touch_starts_play_and_jumps_and_later_touches_only_jump()
     {
         StartGame();

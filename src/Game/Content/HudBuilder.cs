@@ -31,7 +31,8 @@ internal static class HudBuilder
             "crumble over the best gates", 52, Palette.Text);
         sub.FontStyle = FontStyles.Italic;
 
-        var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-150, -280), new Vector2(220, 100), "RESTART", 40, new Color(0.3f, 0.35f, 0.5f, 0.85f));
+        // In the top bar, left of the toggles: below them it hid the right-hand obstacles of the hover zone.
+        var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-490, -95), new Vector2(200, 100), "RESTART", 34, new Color(0.3f, 0.35f, 0.5f, 0.85f));
         Invoke<RestartLvlBtnClicked>(restart);
 
         var complete = Panel("LevelCompletePanel", canvas, "WELL DONE!", Palette.CupFilled);
@@ -46,6 +47,11 @@ internal static class HudBuilder
         over.SceneObject.SetActive(false);
 
         var states = new SceneObject("HudStates");
+        // The level label writes the saved level when it is switched on, so it is switched off while a level is made and on again after.
+        var lvlSwitch = Switch(states, canvas.Find("Lvl")!.SceneObject);
+        lvlSwitch.reactToMapGenerationBegan = true;
+        lvlSwitch.reactToLvlGenerated = true;
+        lvlSwitch.activateOnLvlGenerated = true;
         // The hint until play starts; the restart button during play; a results panel a moment after the end.
         var hintSwitch = Switch(states, hint.SceneObject);
         hintSwitch.reactToLvlGenerated = true;
