@@ -9,6 +9,19 @@ public class OptionTests
     [InlineData("--screenshot")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--fullscreen")]
+    [InlineData("--level", "-1")]
+    [InlineData("--levels", "0")]
+    [InlineData("--level", "1", "--level", "2")]
+    [InlineData("--taps")]
+    [InlineData("--taps", "0.5,soon")]
+    [InlineData("--max-seconds", "0")]
+    [InlineData("--map", "Map99")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot-at", "3.5")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--taps", "0", "--autoplay")]
+    [InlineData("--validate", "--headless")]
+    [InlineData("--scene", "Demo", "--autoplay")]
     public void A_bad_option_is_named_and_exits_with_2_before_any_window_opens(params string[] args)
     {
         var error = new StringWriter();
@@ -34,6 +47,7 @@ public class OptionTests
             Assert.Equal(0, App.Program.Main(["--help"]));
         }
         finally { Console.SetOut(previous); }
-        Assert.Contains("--screenshot FILE", output.ToString());
+        foreach (string option in (string[])["--screenshot FILE", "--headless", "--data-dir DIR", "--taps", "--report FILE", "--screenshot-signal", "--validate"])
+            Assert.Contains(option, output.ToString());
     }
 }

@@ -11,6 +11,15 @@ public static class GameContent
     /// <summary>The map templates' names in their order of play.</summary>
     public static IReadOnlyList<string> MapNames { get; } = Array.ConvertAll(Maps.All, m => m.Name);
 
+    /// <summary>Every map template's name: the maps in their order of play, then the pour maps played only by name.</summary>
+    public static IReadOnlyList<string> AllMapNames { get; } = [.. MapNames, .. Array.ConvertAll(Maps.Pour, m => m.Name)];
+
+    /// <summary>The resource folder of the map templates.</summary>
+    public const string MapsFolder = Maps.Folder;
+
+    /// <summary>The path of the game's settings asset.</summary>
+    public const string SettingsPath = MainScene.SettingsPath;
+
     public static void Register()
     {
         CrumbTemplate.Register();

@@ -27,6 +27,7 @@ internal static class MapBuilder
     internal static void Register()
     {
         foreach (var spec in Maps.All) Template.Register(Maps.Folder + spec.Name, root => Build(root, spec));
+        foreach (var spec in Maps.Pour) Template.Register(Maps.Folder + spec.Name, root => Build(root, spec));
     }
 
     internal static void Build(SceneObject root, MapSpec spec)

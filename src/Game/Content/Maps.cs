@@ -3,7 +3,7 @@ using static Crumbs.Content.MapSpec;
 
 namespace Crumbs.Content;
 
-/// <summary>The game's maps in order of difficulty; the figure spills 12 crumbs.</summary>
+/// <summary>The game's maps in order of difficulty, and the pour maps that measure the frame cost; the figure spills 12 crumbs.</summary>
 internal static class Maps
 {
     internal const string Folder = "maps/";
@@ -34,5 +34,16 @@ internal static class Maps
         new("Map08", 45, 5f,
             [new Row(1.2f, [2.5f, 5f, 7.5f], [Minus(6), X(3), X(2), Minus(6)]), new Row(-0.6f, [3.4f, 6.6f], [X(2), Minus(16), X(2)]), new Row(-2.4f, [5f], [Minus(10), Plus(8)])],
             [new Block(new Vector2(2.4f, 5.6f), new Vector2(0.8f, 1.0f)), new Block(new Vector2(7.6f, 5.6f), new Vector2(0.8f, 1.0f))]),
+    ];
+
+    /// <summary>
+    /// Maps played only by name (--map): three full-width multiplying rows turn the 12 crumbs into 504, 1,008 and 2,016, all poured
+    /// through the funnel into the cup, for measuring a level's frame cost.
+    /// </summary>
+    internal static readonly MapSpec[] Pour =
+    [
+        new("Pour500", 100, 1.5f, [new Row(1.2f, [], [X(2)]), new Row(-0.6f, [], [X(3)]), new Row(-2.4f, [], [X(7)])], []),
+        new("Pour1000", 100, 1.5f, [new Row(1.2f, [], [X(3)]), new Row(-0.6f, [], [X(4)]), new Row(-2.4f, [], [X(7)])], []),
+        new("Pour2000", 100, 1.5f, [new Row(1.2f, [], [X(4)]), new Row(-0.6f, [], [X(6)]), new Row(-2.4f, [], [X(7)])], []),
     ];
 }

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Globalization;
+using App.Demo;
+using Crumbs;
+using Crumbs.Content;
+using Engine;
+using Engine.Desktop;
+using Tarvik.HyperCasual;
+
+namespace App;
+
+/// <summary>
+/// One start-up path for the window and headless runs: the host, the data folder with its log, the on-load hooks, the content, the
+/// first scene and the game's options; then the frames until something stops the run, and the report.
+/// </summary>
+internal static class AppRun
+{
+    // A signal file is looked for this often, not every frame, to keep the file system out of most frames.
+    private const int SignalCheckFrames = 6;
+
+    public static int Run(AppOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.Validate) return ContentCheck.Run(options, output);
+        return options.Headless ? RunHeadless(options, output, errors) : RunWindow(options, output, errors);
+    }
+
+    private static int RunHeadless(AppOptions options, TextWriter output, TextWriter errors)
+    {
+        var host = new HeadlessHost(dataDirectory: options.DataDir);
+        var session = Start(options, host.InputScript, output, errors);
+        Frames(options, session, () =>
+        {
+            host.Step();
+            return !Application.QuitRequested;
+        }, null, output);
+        int code = Finish(options, session, output, errors);
+        host.Quit();
+        if (options.DataDir is null)
+        {
+            // A headless run without a data folder of its own leaves nothing behind.
+            EngineLog.CloseFile();
+            try { Directory.Delete(host.DataDirectory, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return code;
+    }
+
+    private static int RunWindow(AppOptions options, TextWriter output, TextWriter errors)
+    {
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(new DesktopOptions
+            {
+                DebugOverlay = options.DebugDraw,
+                TargetFrameRate = options.Uncapped ? 0 : 60,
+                // A screenshot after N frames shows the same moment on every machine.
+                FixedFrameDelta = options.Screenshot is not null ? 1f / 60f : null,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        int code;
+        Session session;
+        using (host)
+        {
+            session = Start(options, Input.Source, output, errors);
+            Frames(options, session, host.Step, host.RequestScreenshot, output);
+            code = Finish(options, session, output, errors);
+        }
+        if (options.Screenshot is not null && !File.Exists(options.Screenshot))
+        {
+            errors.WriteLine($"The window closed before the screenshot '{options.Screenshot}' was taken.");
+            return 1;
+        }
+        return code;
+    }
+
+    /// <summary>What a run keeps between its start-up, its frames and its end.</summary>
+    private sealed class Session
+    {
+        public PlayrunDirector? Director { get; set; }
+        public FrameMeter Meter { get; } = new();
+        public int Errors { get; set; }
+        public int Exceptions { get; set; }
+        public int Repeats { get; set; }
+    }
+
+    private static Session Start(AppOptions options, IInputSource? hostInput, TextWriter output, TextWriter errors)
+    {
+        var session = new Session();
+        // The full log goes to the file in the data folder; the console shows the run's own lines, warnings and errors.
+        EngineLog.WriteToConsole = false;
+        // A line repeated (a warning on every crumb above the limit) is shown once; the log file keeps every one.
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        EngineLog.MessageLogged += (type, text, _) =>
+        {
+            if (type == LogType.Log) return;
+            if (type == LogType.Exception) session.Exceptions++;
+            else if (type is LogType.Error or LogType.Assert) session.Errors++;
+            if (shown.Add(text)) errors.WriteLine($"{type}: {LogText.Plain(text)}");
+            else session.Repeats++;
+        };
+        EngineStartup.Run(options.DataDir);
+        var taps = new TapInput(hostInput);
+        Input.Source = taps;
+        DemoScenes.Register();
+        GameContent.Register();
+        if (options.IsGame)
+        {
+            if (options.Map is { } map && !PlayOnly(map)) errors.WriteLine($"--map {map}: the settings asset '{GameContent.SettingsPath}' is missing, so the levels keep their own maps.");
+            session.Director = new PlayrunDirector(options, taps, session.Meter, output);
+        }
+        SceneManager.LoadSceneNow(options.Scene);
+        // The core reads the save when it starts, which its accessor brings forward, so the level set here is the one generated.
+        if (options.Level is { } lvl && Core.I is { } core) core.SaveModel.lvl.Value = lvl;
+        return session;
+    }
+
+    // Every level takes the named map: it becomes the one random pick, with no ordered maps before it.
+    private static bool PlayOnly(string map)
+    {
+        var settings = Resources.Load<GameSettings>(GameContent.SettingsPath);
+        if (settings is null) return false;
+        settings.map.orderedTemplateNames.Clear();
+        settings.map.randomlyPickedTemplatesNames.Clear();
+        settings.map.randomlyPickedTemplatesNames.Add(map);
+        return true;
+    }
+
+    private static void Frames(AppOptions options, Session session, Func<bool> step, Action<string>? screenshot, TextWriter output)
+    {
+        var director = session.Director;
+        int shotsTaken = 0;
+        var watch = Stopwatch.StartNew();
+        for (int frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (options.SecondsLimit is { } seconds && Time.Elapsed >= seconds) break;
+            director?.BeforeFrame();
+            if (screenshot is not null)
+            {
+                if (options.Screenshot is not null && frame == (options.Frames ?? 1) - 1) screenshot(options.Screenshot);
+                if (director?.FirstPlayableAt is { } playable)
+                    while (shotsTaken < options.ScreenshotsAt.Length && Time.Elapsed - playable >= options.ScreenshotsAt[shotsTaken].Seconds)
+                        screenshot(options.ScreenshotsAt[shotsTaken++].File);
+                if (options.ScreenshotSignal is { } signal && frame % SignalCheckFrames == 0) Signalled(signal, screenshot);
+            }
+            if (!session.Meter.Measure(step)) break;
+            director?.AfterFrame();
+            if (director is { Done: true }) break;
+            if (options.Screenshot is not null && options.Frames is null) break;
+        }
+        watch.Stop();
+        if (options.ReportFps)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{session.Meter.Count} frames in {watch.Elapsed.TotalSeconds:F2} s: {session.Meter.Count / watch.Elapsed.TotalSeconds:F1} frames per second"));
+    }
+
+    // The signal file names the screenshot to take; it is removed so that the next signal can be told from this one.
+    private static void Signalled(string signal, Action<string> screenshot)
+    {
+        if (!File.Exists(signal)) return;
+        string path;
+        try
+        {
+            path = File.ReadAllText(signal).Trim();
+            File.Delete(signal);
+        }
+        catch (IOException)
+        {
+            return;
+        }
+        if (path.Length > 0) screenshot(path);
+    }
+
+    // Closes an open playrun and writes the report; 1 when the report cannot be written.
+    private static int Finish(AppOptions options, Session session, TextWriter output, TextWriter errors)
+    {
+        session.Director?.Finish();
+        if (session.Repeats > 0)
+            errors.WriteLine(options.Headless && options.DataDir is null
+                ? $"({session.Repeats} repeated warnings and errors not shown; run with --data-dir to keep the log file that has them all)"
+                : $"({session.Repeats} repeated warnings and errors not shown; the log file '{EngineStartup.LogFilePath}' has them all)");
+        if (options.Report is null) return 0;
+        int? savedLvl = options.IsGame && AbstactCoreStatic.I is { } core ? core.SaveModel.lvl.Value : null;
+        var report = RunReport.From(session.Director?.Playruns ?? [], session.Meter, session.Errors, session.Exceptions, savedLvl);
+        if (!report.WriteTo(options.Report, errors)) return 1;
+        output.WriteLine($"report written to {options.Report}");
+        return 0;
+    }
+}
