@@ -18,6 +18,13 @@ public abstract class Collider2D : Behaviour
 
     internal readonly List<Fixture> Fixtures = new(1);
 
+    // The fixtures taken off the body when this collider or its body was switched off, and what they were built for; switched
+    // back on unchanged onto the same body, the collider takes them up again instead of building new ones.
+    internal readonly List<Fixture> SpareFixtures = new(1);
+    internal Rigidbody2D? SpareHost;
+    internal Vector2 SpareScale, SparePosition;
+    internal float SpareAngle, SpareDensity;
+
     /// <summary>The live body this collider's fixtures are on; null when it is static.</summary>
     internal Rigidbody2D? Host;
 
@@ -30,7 +37,7 @@ public abstract class Collider2D : Behaviour
 
     // What the fixtures were built from, so a sync rebuilds them only when it changed.
     internal Vector2 BuiltScale, BuiltPosition;
-    internal float BuiltAngle;
+    internal float BuiltAngle, BuiltDensity;
 
     public bool IsTrigger
     {
@@ -155,6 +162,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Rebuilds the fixtures after a setting changed.</summary>
     protected void Changed()
     {
+        SpareFixtures.Clear();
         if (Live) PhysicsWorld2D.Instance.Rebuild(this);
     }
 }

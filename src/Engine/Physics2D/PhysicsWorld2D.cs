@@ -255,7 +255,18 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     {
         if (rb.Body is not null) return;
         ReadPose(rb);
-        var body = World.CreateBody(rb.SyncedPosition.ToAether(), rb.SyncedAngle * Aether2D.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+        var body = rb.SpareBody;
+        rb.SpareBody = null;
+        if (body is null) body = World.CreateBody(rb.SyncedPosition.ToAether(), rb.SyncedAngle * Aether2D.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+        else
+        {
+            // A pooled object coming back takes up its old body: still without fixtures, at rest, placed anew.
+            World.Add(body);
+            body.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+            var at = rb.SyncedPosition.ToAether();
+            body.SetTransformIgnoreContacts(ref at, rb.SyncedAngle * Aether2D.Deg2Rad);
+            body.Awake = true;
+        }
         rb.Body = body;
         rb.Configure(body);
         rb.WorldIndex = bodies.Count;
@@ -273,21 +284,60 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     {
         var body = rb.Body;
         if (body is null) return;
+        scratchColliders.AddRange(rb.Colliders);
+        rb.Colliders.Clear();
+        // The fixtures come off first, so that the body can be kept for the next time it is switched on.
+        foreach (var c in scratchColliders)
+        {
+            KeepSpare(c, rb, body);
+            c.Host = null;
+        }
         World.Remove(body);
         rb.Body = null;
+        rb.SpareBody = body;
         RemoveAt(bodies, rb.WorldIndex);
         rb.WorldIndex = -1;
         rb.ForgetMotion();
-        scratchColliders.AddRange(rb.Colliders);
-        rb.Colliders.Clear();
         foreach (var c in scratchColliders)
         {
-            c.Fixtures.Clear();
-            c.Host = null;
             // Colliders on objects that are going away too are not rebuilt only to be removed.
             if (c.Live && c.Owner is { ActiveInHierarchy: true }) Attach(c);
         }
         scratchColliders.Clear();
+    }
+
+    // Takes a collider's fixtures off its body and keeps them with what they were built for.
+    private static void KeepSpare(Collider2D c, Rigidbody2D host, Body body)
+    {
+        c.SpareFixtures.Clear();
+        foreach (var f in c.Fixtures)
+        {
+            body.Remove(f);
+            c.SpareFixtures.Add(f);
+        }
+        c.Fixtures.Clear();
+        c.SpareHost = host;
+        c.SpareScale = c.BuiltScale;
+        c.SparePosition = c.BuiltPosition;
+        c.SpareAngle = c.BuiltAngle;
+        c.SpareDensity = c.BuiltDensity;
+    }
+
+    // Puts the kept fixtures back when nothing they were built from has changed.
+    private static bool TakeSpare(Collider2D c, Rigidbody2D host, Body body, float density)
+    {
+        if (c.SpareFixtures.Count == 0) return false;
+        Placement(c, out var scale, out var position, out float angle);
+        bool same = ReferenceEquals(c.SpareHost, host) && scale == c.SpareScale && position == c.SparePosition && angle == c.SpareAngle && density == c.SpareDensity;
+        if (same)
+            foreach (var f in c.SpareFixtures)
+            {
+                body.Add(f);
+                c.Fixtures.Add(f);
+            }
+        c.SpareFixtures.Clear();
+        c.SpareHost = null;
+        return same;
     }
 
     private static void RemoveAt(List<Rigidbody2D> list, int index)
@@ -313,7 +363,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     internal void RemoveCollider(Collider2D c)
     {
         if (!c.Live) return;
-        Detach(c);
+        Detach(c, keepSpare: true);
         c.Live = false;
         int last = colliders.Count - 1;
         if (c.WorldIndex != last)
@@ -328,7 +378,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     internal void Rebuild(Collider2D c)
     {
         if (!c.Live) return;
-        Detach(c);
+        Detach(c, keepSpare: false);
         Attach(c);
     }
 
@@ -374,8 +424,12 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
             c.OwnBody = body;
         }
         float density = host is { AutoMass: true } ? c.Density : 1f;
-        builder.Begin(c, body, c.Transform, hostPosition, hostAngle, density);
-        c.BuildShapes(builder);
+        if (host is null || !TakeSpare(c, host, body, density))
+        {
+            builder.Begin(c, body, c.Transform, hostPosition, hostAngle, density);
+            c.BuildShapes(builder);
+        }
+        c.BuiltDensity = density;
         float friction = c.Friction, bounce = c.Bounciness;
         foreach (var f in c.Fixtures)
         {
@@ -386,7 +440,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         if (host is not null) ApplyMass(host);
     }
 
-    private void Detach(Collider2D c)
+    private void Detach(Collider2D c, bool keepSpare)
     {
         if (c.OwnBody is not null)
         {
@@ -395,7 +449,8 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         }
         else if (c.Host?.Body is { } body)
         {
-            foreach (var f in c.Fixtures) body.Remove(f);
+            if (keepSpare) KeepSpare(c, c.Host, body);
+            else foreach (var f in c.Fixtures) body.Remove(f);
         }
         c.Fixtures.Clear();
         if (c.Host is { } host)

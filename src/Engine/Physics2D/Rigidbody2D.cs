@@ -26,6 +26,9 @@ public sealed class Rigidbody2D : Component
     private Vector2? centerOfMass;
 
     internal Body? Body;
+
+    /// <summary>The library body this component had before it was switched off, kept without fixtures to come back on.</summary>
+    internal Body? SpareBody;
     internal int WorldIndex = -1;
     internal readonly List<Collider2D> Colliders = new(1);
 
