@@ -67,7 +67,7 @@ public static class HapticsLibrary
         int[] amplitudes;
         switch (kind)
         {
-            case HapticKind.Selection: timings = [0, LightDuration]; amplitudes = [0, LightAmplitude]; break;
+            case HapticKind.Selection: (timings, amplitudes) = SelectionPattern(); break;
             case HapticKind.LightImpact: (timings, amplitudes) = (LightImpactTimings, LightImpactAmplitudes); break;
             case HapticKind.MediumImpact: (timings, amplitudes) = (MediumImpactTimings, MediumImpactAmplitudes); break;
             case HapticKind.HeavyImpact: (timings, amplitudes) = (HeavyImpactTimings, HeavyImpactAmplitudes); break;
@@ -85,6 +85,27 @@ public static class HapticsLibrary
             EngineLog.Error($"HapticsLibrary: the {kind} pattern has {timings?.Length ?? 0} timings but {amplitudes?.Length ?? 0} amplitudes; nothing played.");
             return;
         }
+        Played?.Invoke(PulseOf(kind, timings, amplitudes));
+    }
+
+    private static long[] selectionTimings = [0, 0];
+    private static int[] selectionAmplitudes = [0, 0];
+
+    // The selection tick follows the light durations; its arrays are made anew only when those change.
+    private static (long[], int[]) SelectionPattern()
+    {
+        if (selectionTimings[1] != LightDuration) selectionTimings = [0, LightDuration];
+        if (selectionAmplitudes[1] != LightAmplitude) selectionAmplitudes = [0, LightAmplitude];
+        return (selectionTimings, selectionAmplitudes);
+    }
+
+    // A pulse cannot change, so each kind keeps the one made from its current pattern: a stream of pulses allocates nothing.
+    private static readonly (long[]? Timings, int[]? Amplitudes, HapticPulse? Pulse)[] pulses = new (long[]?, int[]?, HapticPulse?)[(int)HapticKind.None];
+
+    private static HapticPulse PulseOf(HapticKind kind, long[] timings, int[] amplitudes)
+    {
+        ref var cached = ref pulses[(int)kind];
+        if (cached.Pulse is not null && ReferenceEquals(cached.Timings, timings) && ReferenceEquals(cached.Amplitudes, amplitudes)) return cached.Pulse;
         // A motor takes what it can: negative times as none, amplitudes within 0 to 255.
         var t = new long[timings.Length];
         var a = new int[amplitudes.Length];
@@ -93,7 +114,8 @@ public static class HapticsLibrary
             t[i] = Math.Max(0, timings[i]);
             a[i] = Math.Clamp(amplitudes[i], 0, 255);
         }
-        Played?.Invoke(new HapticPulse(kind, t, a));
+        cached = (timings, amplitudes, new HapticPulse(kind, t, a));
+        return cached.Pulse;
     }
 
     /// <summary>Back to the default durations, amplitudes and patterns, with nobody listening.</summary>
