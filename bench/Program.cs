@@ -11,6 +11,11 @@ public static class Program
             Engine.CrumbPour.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "--crumbs")
+        {
+            Game.CrumbsFrameCost.Run(args[1..]);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
