@@ -18,14 +18,16 @@ public class SwayingFxManager : TarvikSingletonAutoInstantiatable<SwayingFxManag
 
     public void Unregister(SwayingFxInterractor interractor) => interractors.Remove(interractor);
 
+    // Past the array's room only the first interactors are sent, so the shaders never read beyond what was written.
     protected override void EveryFrame()
     {
-        for (int i = 0; i < interractors.Count; i++)
+        int count = Math.Min(interractors.Count, positions.Length);
+        for (int i = 0; i < count; i++)
         {
             var p = interractors[i].Transform.Position;
             positions[i] = new Vector4(p, 0f);
         }
-        Shader.SetGlobalFloat(positionsArrayLengthId, interractors.Count);
+        Shader.SetGlobalFloat(positionsArrayLengthId, count);
         Shader.SetGlobalVectorArray(positionsArrayId, positions);
     }
 }

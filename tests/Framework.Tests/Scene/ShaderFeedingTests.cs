@@ -44,6 +44,18 @@ public class ShaderFeedingTests : FrameworkTest
         Assert.Equal(100, Shader.GetGlobalVectorArray("_SwayingPositionsArray").Length);
     }
 
+    [Fact]
+    public void More_interactors_than_the_array_holds_send_the_first_hundred()
+    {
+        Build(() => { });
+        for (int i = 0; i < 101; i++) Interactor("I" + i, new Vector3(i, 0f, 0f));
+        Host.Step();
+
+        Assert.DoesNotContain(Lines, l => l.Type == LogType.Exception);
+        Assert.Equal(100f, Shader.GetGlobalFloat("_SwayingPositionsArrayLength"));
+        Assert.Equal(new Vector4(99f, 0f, 0f, 0f), Shader.GetGlobalVectorArray("_SwayingPositionsArray")[99]);
+    }
+
     private static (CrossSectionFxCuttingPlane Plane, MeshRenderer Renderer, Material Shared) CuttingPlane(bool toggle)
     {
         var shared = new Material(Shader.Find("Standard")!);
