@@ -127,7 +127,7 @@ public class SnapshotTaker : ScriptBehaviour
     {
         if (sceneObject is null || !sceneObject) throw new ArgumentNullException(nameof(sceneObject));
         if (string.IsNullOrEmpty(sceneObject.Scene.Name))
-            throw new ArgumentException("gameObject must be an instantiated scene object; use TakeTemplateSnapshot for templates.", nameof(sceneObject));
+            throw new ArgumentException("The object must be an instantiated scene object; templates go through TakeTemplateSnapshot.", nameof(sceneObject));
         var state = PrepareObject(sceneObject, positionOffset, rotation, scale);
         try { return TakeSnapshot(backgroundColor, width, height); }
         finally { state.Restore(); }

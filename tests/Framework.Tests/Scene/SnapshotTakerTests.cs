@@ -137,6 +137,7 @@ public class SnapshotTakerTests : FrameworkTest, IDisposable
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<Transform>(), t => t.Name == "Lid");
         Assert.Equal(4, texture.Width);
         var error = Assert.Throws<ArgumentException>(() => taker.TakeObjectSnapshot(template, 4, 4));
+        Assert.StartsWith("The object must be an instantiated scene object", error.Message);
         Assert.Contains("TakeTemplateSnapshot", error.Message);
         Assert.Throws<ArgumentNullException>(() => taker.TakeObjectSnapshot(null!, 4, 4));
     }
