@@ -174,7 +174,7 @@ public class SimpleSpritesheetAnimator : TarvikComponent<SimpleSpritesheetAnimat
     protected override void EveryFrame()
     {
         if (!IsPlaying || current is null) return;
-        if (Time.Elapsed < nextFrameTime || Sprite is null) return;
+        if (Time.Elapsed < nextFrameTime || !Sprite) return;
         int count = current.frames.Count;
         if (!isReversed)
         {

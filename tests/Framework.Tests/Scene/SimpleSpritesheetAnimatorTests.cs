@@ -133,6 +133,37 @@ public class SimpleSpritesheetAnimatorTests : FrameworkTest
         Assert.Equal(3, animator.currentFrame);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_target_showing_no_sprite_or_a_destroyed_one_holds_the_animation(bool image, bool destroyed)
+    {
+        Host.FrameDelta = 0.125f;
+        var anim = Anim("a", 4, 8f, true);
+        SimpleSpritesheetAnimator animator;
+        if (image)
+        {
+            var so = new SceneObject("Ui", typeof(RectTransform));
+            so.SetActive(false);
+            var target = so.AddComponent<Image>();
+            target.Sprite = anim.frames[0];
+            animator = so.AddComponent<SimpleSpritesheetAnimator>();
+            animator.image = target;
+            animator.animations = [anim];
+            so.SetActive(true);
+        }
+        else animator = Animator(false, anim);
+        Host.Step();
+        var shown = animator.Sprite!;
+        if (destroyed) EngineObject.DestroyImmediate(shown);
+        else animator.Sprite = null;
+        int frame = animator.currentFrame;
+        Host.Step(3);
+        Assert.Equal(frame, animator.currentFrame);
+    }
+
     [Fact]
     public void Frames_targets_and_the_image_target()
     {
