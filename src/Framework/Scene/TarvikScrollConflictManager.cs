@@ -42,20 +42,21 @@ public class TarvikScrollConflictManager : ScriptBehaviour, IBeginDragHandler, I
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!Enabled || parentScrollRect is null) return;
+        // A destroyed parent counts as none: the drag stays here rather than leaving this view switched off.
+        if (!Enabled || !parentScrollRect) return;
         float h = MathF.Abs(eventData.Position.X - eventData.PressPosition.X);
         float v = MathF.Abs(eventData.Position.Y - eventData.PressPosition.Y);
         if (scrollOtherHorizontally ? h > v : v > h)
         {
             scrollOther = true;
             thisScrollRect.Enabled = false;
-            parentScrollRect.OnBeginDrag(eventData);
+            parentScrollRect!.OnBeginDrag(eventData);
         }
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Enabled && scrollOther) parentScrollRect?.OnDrag(eventData);
+        if (Enabled && scrollOther && parentScrollRect) parentScrollRect!.OnDrag(eventData);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -63,6 +64,6 @@ public class TarvikScrollConflictManager : ScriptBehaviour, IBeginDragHandler, I
         if (!Enabled || !scrollOther) return;
         scrollOther = false;
         thisScrollRect.Enabled = true;
-        parentScrollRect?.OnEndDrag(eventData);
+        if (parentScrollRect) parentScrollRect!.OnEndDrag(eventData);
     }
 }

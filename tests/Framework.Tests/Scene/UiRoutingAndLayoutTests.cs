@@ -89,6 +89,22 @@ public class UiRoutingAndLayoutTests : FrameworkTest
     }
 
     [Fact]
+    public void With_its_parent_view_destroyed_a_list_keeps_every_drag()
+    {
+        var (pager, list, _) = NestedScrollViews();
+        Host.Step();
+        EngineObject.DestroyImmediate(pager);
+        var itemsAt = list.Content!.AnchoredPosition;
+
+        Drag(new Vector2(-80f, 20f));
+        Assert.True(list.Enabled);
+        Assert.Equal(15f, list.Content.AnchoredPosition.Y - itemsAt.Y, 1);
+        Host.InputScript.ReleasePointer();
+        Host.Step();
+        Assert.DoesNotContain(Lines, l => l.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void Setting_a_parent_that_cannot_take_the_drags_warns()
     {
         var canvas = NewCanvas();
