@@ -191,6 +191,8 @@ public class PoolLookupManagerTests : FrameworkTest
         });
         cooldowns.Add(a);
         cooldowns.Add(null);
+        cooldowns.model.CoolImmediately(null);
+        Assert.True(cooldowns.IsCooled(null));
         Assert.False(cooldowns.IsCooled(a));
         Host.RunSeconds(4f);
         Assert.False(cooldowns.IsCooled(a));

@@ -21,10 +21,14 @@ public class SceneObjectCooldownLookup : ScriptBehaviour
             lookup[go] = cooldown;
         }
 
-        public void CoolImmediately(SceneObject go) => lookup.Remove(go);
+        // A missing reference has no timer; a destroyed object keeps its own, since it stays a key of its own.
+        public void CoolImmediately(SceneObject? go)
+        {
+            if (go is not null) lookup.Remove(go);
+        }
 
-        /// <summary>True when <paramref name="go"/> has no timer or its time has run out.</summary>
-        public bool IsCooled(SceneObject go) => !lookup.TryGetValue(go, out float left) || left <= 0f;
+        /// <summary>True when <paramref name="go"/> has no timer (a missing reference has none) or its time has run out.</summary>
+        public bool IsCooled(SceneObject? go) => go is null || !lookup.TryGetValue(go, out float left) || left <= 0f;
 
         /// <summary>Counts the live objects' timers down and drops those that ran out; a destroyed object's timer stays until <see cref="Clear"/>.</summary>
         public void Advance(float deltaTime)
@@ -52,7 +56,7 @@ public class SceneObjectCooldownLookup : ScriptBehaviour
 
     public void Add(SceneObject? go) => model.Add(go);
 
-    public bool IsCooled(SceneObject go) => model.IsCooled(go);
+    public bool IsCooled(SceneObject? go) => model.IsCooled(go);
 
     public void Clear() => model.Clear();
 
