@@ -33,7 +33,7 @@ public class Billboard : ScriptBehaviour
     {
         if (targetMainCamera)
         {
-            camera = MainCameraReference.InstanceExists ? MainCameraReference.I!.Camera : Camera.Main;
+            camera = SceneCamera.Main;
             if (camera) target = camera!.Transform;
             if (!cacheCameraReference) camera = null;
         }

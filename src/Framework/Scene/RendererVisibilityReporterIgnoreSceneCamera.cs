@@ -17,7 +17,7 @@ public class RendererVisibilityReporterIgnoreSceneCamera : ScriptBehaviour
 
     protected override void EveryFrame()
     {
-        camera = MainCameraReference.InstanceExists ? MainCameraReference.I!.Camera : Camera.Main;
+        camera = SceneCamera.Main;
         if (!camera) return;
         if (camera!.IsInFrustrum(Transform.Position)) OnVisible();
         else OnInvisible();

@@ -42,7 +42,7 @@ public class ScaleBasedOnCameraDistance : TarvikComponent<ScaleBasedOnCameraDist
 
     public void Set()
     {
-        if (autoFindCamera) camera = MainCameraReference.InstanceExists ? MainCameraReference.I!.Camera : Camera.Main;
+        if (autoFindCamera) camera = SceneCamera.Main;
         if (!camera) return;
         float t = distanceBounds.InverseLerpInRange(Vector3.Distance(Transform.Position, camera!.Transform.Position));
         float scale = scaleBounds.LerpInRange(t) * initialScale;
