@@ -47,38 +47,30 @@ public abstract class CompositeSpriteFader<T> : TarvikComponent<T> where T : cla
     public void Show() => Show(null);
 
     /// <summary>Shows every fader; the callback runs after <see cref="tweenTime"/> unscaled seconds, even when a hide followed.</summary>
-    public void Show(Action? onComplete)
-    {
-        Initialize();
-        isShown = true;
-        foreach (var f in list)
-        {
-            f.tweenTime = tweenTime;
-            f.toggleSceneObjectActive = toggleSceneObjectActive;
-            f.Show();
-        }
-        if (onComplete is not null) Tweens.Delay(tweenTime, onComplete, ignoreTimeScale: true).SetTarget(this);
-    }
+    public void Show(Action? onComplete) => Fade(true, onComplete);
 
     public void Hide() => Hide(null);
 
     /// <inheritdoc cref="Show(Action?)"/>
-    public void Hide(Action? onComplete)
-    {
-        Initialize();
-        isShown = false;
-        foreach (var f in list)
-        {
-            f.tweenTime = tweenTime;
-            f.toggleSceneObjectActive = toggleSceneObjectActive;
-            f.Hide();
-        }
-        if (onComplete is not null) Tweens.Delay(tweenTime, onComplete, ignoreTimeScale: true).SetTarget(this);
-    }
+    public void Hide(Action? onComplete) => Fade(false, onComplete);
 
     public void ShowImmediately() => Jump(true);
 
     public void HideImmediately() => Jump(false);
+
+    private void Fade(bool show, Action? onComplete)
+    {
+        Initialize();
+        isShown = show;
+        foreach (var f in list)
+        {
+            f.tweenTime = tweenTime;
+            f.toggleSceneObjectActive = toggleSceneObjectActive;
+            if (show) f.Show();
+            else f.Hide();
+        }
+        if (onComplete is not null) Tweens.Delay(tweenTime, onComplete, ignoreTimeScale: true).SetTarget(this);
+    }
 
     private void Jump(bool show)
     {
