@@ -199,7 +199,7 @@ public static class RigidbodyE
         var direction = VectorMath.Normalize(velocity);
         var target = velocity + direction * 0.2f * rigidbody.Drag;
         float limit = rigidbody.Mass / Time.FixedDeltaTime;
-        float gain = Math.Clamp(force, -limit, limit);
+        float gain = EngineMath.Clamp(force, -limit, limit);
         var current = rigidbody.Velocity;
         Vector3 push;
         if (current.Length() == 0f) push = target * gain;
@@ -223,7 +223,7 @@ public static class RigidbodyE
         float rate = rps * Tau + rigidbody.AngularDrag * 20f;
         if (rigidbody.MaxAngularVelocity < rate) rigidbody.MaxAngularVelocity = rate;
         float limit = rigidbody.Mass * Tau / Time.FixedDeltaTime;
-        float gain = Math.Clamp(force, -limit, limit);
+        float gain = EngineMath.Clamp(force, -limit, limit);
         float current = Vector3.Dot(rigidbody.AngularVelocity, axis);
         rigidbody.AddTorque(axis * (rate - current) * gain);
     }
