@@ -194,13 +194,7 @@ public static class ListE
     }
 
     /// <summary>Every element whose key is shared, group by group in order of first appearance.</summary>
-    public static List<T> FindWithDuplicates<T, TKey>(this List<T> list, Func<T, TKey> selector)
-    {
-        var result = new List<T>();
-        foreach (var group in list.GroupBy(selector))
-            if (group.Skip(1).Any()) result.AddRange(group);
-        return result;
-    }
+    public static List<T> FindWithDuplicates<T, TKey>(this List<T> list, Func<T, TKey> selector) => list.Duplicates(selector);
 
     // ---- navigation ----
 
