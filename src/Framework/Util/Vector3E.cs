@@ -96,7 +96,8 @@ public static partial class Vector3E
     public static Vector3 Clamp(this Vector3 v, Vector3 max) => v.Clamp(Vector3.Zero, max);
 
     /// <summary>Shortened to length max when longer; a shorter vector is kept.</summary>
-    public static Vector3 ClampMagnitude(this Vector3 v, float max) => v.LengthSquared() > max * max ? VectorMath.Normalize(v) * max : v;
+    // A clamp that stretched short vectors up to max would give a plainly wrong length under this name.
+    public static Vector3 ClampMagnitude(this Vector3 v, float max) => VectorMath.ClampMagnitude(v, max);
 
     /// <summary>Per component a random value in [Item1, Item2], drawn x, y, z.</summary>
     public static Vector3 RandomRange(this (Vector3, Vector3) range)
