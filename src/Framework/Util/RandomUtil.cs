@@ -48,12 +48,13 @@ public static class RandomUtil
 
     /// <summary>
     /// Points in [0, width) × [0, height), no two closer than <paramref name="radius"/>, grown outwards from the region's centre
-    /// (which is not itself a point), in acceptance order; none for a radius that is not positive.
+    /// (which is not itself a point), in acceptance order; none for a radius that is not positive or a region without area.
     /// </summary>
     public static List<Vector2> GeneratePoissonDiscSamplingPoints(float radius, Vector2 sampleRegionSize, int numSamplesBeforeRejection = 30)
     {
-        // Without a positive radius there is no grid, and points could be packed without end.
-        if (!(radius > 0f) || float.IsInfinity(radius)) return new List<Vector2>();
+        // Without a positive radius there is no grid, and points could be packed without end;
+        // a region without area holds no candidate, and a negative one would make a grid of negative size.
+        if (!(radius > 0f) || float.IsInfinity(radius) || !(sampleRegionSize.X > 0f && sampleRegionSize.Y > 0f)) return new List<Vector2>();
         float cellSize = radius / 1.4142135f;
         var grid = new int[(int)MathF.Ceiling(sampleRegionSize.X / cellSize), (int)MathF.Ceiling(sampleRegionSize.Y / cellSize)];
         var points = new List<Vector2>();

@@ -76,6 +76,14 @@ public class RandomUtilTests : FrameworkTest
     public void Poisson_disc_sampling_without_samples_or_radius_gives_no_points(float radius, int samples) =>
         Assert.Empty(RandomUtil.GeneratePoissonDiscSamplingPoints(radius, new Vector2(5f, 5f), samples));
 
+    [Theory]
+    [InlineData(-4f, 5f)]
+    [InlineData(5f, -4f)]
+    [InlineData(0f, 5f)]
+    [InlineData(float.NaN, 5f)]
+    public void Poisson_disc_sampling_of_a_region_without_area_gives_no_points(float width, float height) =>
+        Assert.Empty(RandomUtil.GeneratePoissonDiscSamplingPoints(1f, new Vector2(width, height)));
+
     [Fact]
     public void A_candidate_near_an_accepted_point_is_rejected()
     {
