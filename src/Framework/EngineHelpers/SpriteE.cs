@@ -29,9 +29,9 @@ public static class SpriteE
     public static void ResizeToScreen(this SceneObject theSprite, Camera theCamera, float spriteWidthFraction, float spriteHeightFraction)
     {
         var sr = theSprite.GetComponent<SpriteRenderer>();
-        if (sr is null) return;
+        if (!sr) return;
         theSprite.Transform.LocalScale = Vector3.One;
-        var size = sr.Sprite?.Bounds.Size ?? Vector3.Zero;
+        var size = sr!.Sprite?.Bounds.Size ?? Vector3.Zero;
         float worldHeight = 2f * theCamera.OrthographicSize;
         float worldWidth = worldHeight / Screen.Height * Screen.Width;
         theSprite.Transform.LocalScale = new Vector3(
