@@ -13,13 +13,6 @@ public static class MathUtil
     private const float Pi = 3.1415927f;
     private const float TwoPi = 6.2831855f;
 
-    // Halves to the even neighbour (2.5 -> 2, 3.5 -> 4, -2.5 -> -2).
-    private static float Round(float q) => MathF.Round(q, MidpointRounding.ToEven);
-
-    private static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
-
-    private static float Lerp01(float a, float b, float t) => a + (b - a) * Clamp01(t);
-
     // ---- wrapping and remapping ----
 
     /// <summary>The value wrapped into [lower, upper), upper excluded.</summary>
@@ -36,12 +29,12 @@ public static class MathUtil
         return value - (int)MathF.Floor((float)(value - lower) / n) * n;
     }
 
-    public static float Remap01(float value, float min, float max) => Clamp01((value - min) / (max - min));
+    public static float Remap01(float value, float min, float max) => EngineMath.Clamp01((value - min) / (max - min));
 
     /// <summary>Not clamped.</summary>
     public static double Remap01(double value, double min, double max) => (value - min) / (max - min);
 
-    public static float Remap10(float value, float min, float max) => 1f - Clamp01((value - min) / (max - min));
+    public static float Remap10(float value, float min, float max) => 1f - EngineMath.Clamp01((value - min) / (max - min));
 
     /// <summary>Not clamped.</summary>
     public static double Remap10(double value, double min, double max) => 1.0 - (value - min) / (max - min);
@@ -69,37 +62,37 @@ public static class MathUtil
 
     public static int FloorIntTo(int value, int to) => to * (int)MathF.Floor((float)value / to);
 
-    public static int RoundIntTo(int value, int to) => to * (int)Round((float)value / to);
+    public static int RoundIntTo(int value, int to) => to * (int)EngineMath.Round((float)value / to);
 
     public static float CeilTo(float value, float to) => MathF.Ceiling(value / to) * to;
 
     public static float FloorTo(float value, float to) => MathF.Floor(value / to) * to;
 
-    public static float RoundTo(float value, float to) => Round(value / to) * to;
+    public static float RoundTo(float value, float to) => EngineMath.Round(value / to) * to;
 
-    public static float Snap(float value, float nearest) => Round(value / nearest) * nearest;
+    public static float Snap(float value, float nearest) => EngineMath.Round(value / nearest) * nearest;
 
     /// <summary>Floors to the step, but rounds values smaller than one step so they do not all collapse to 0.</summary>
     public static float SnapFloor(float value, float nearest) =>
-        MathF.Abs(value) < MathF.Abs(nearest) ? Round(value / nearest) * nearest : MathF.Floor(value / nearest) * nearest;
+        MathF.Abs(value) < MathF.Abs(nearest) ? EngineMath.Round(value / nearest) * nearest : MathF.Floor(value / nearest) * nearest;
 
     public static float SnapCeil(float value, float nearest) => MathF.Ceiling(value / nearest) * nearest;
 
     public static float RoundToPlaces(float value, int digits)
     {
         float p = MathF.Pow(10f, digits);
-        return Round(value * p) / p;
+        return EngineMath.Round(value * p) / p;
     }
 
     // ---- interpolation curves ----
 
-    public static float Hermite(float start, float end, float value) => Lerp01(start, end, value * value * (3f - 2f * value));
+    public static float Hermite(float start, float end, float value) => EngineMath.Lerp(start, end, value * value * (3f - 2f * value));
 
     public static Vector2 Hermite(Vector2 start, Vector2 end, float value) => VectorMath.Lerp(start, end, value * value * (3f - 2f * value));
 
     public static Vector3 Hermite(Vector3 start, Vector3 end, float value) => VectorMath.Lerp(start, end, value * value * (3f - 2f * value));
 
-    public static float Sinerp(float start, float end, float value) => Lerp01(start, end, MathF.Sin(value * Pi * 0.5f));
+    public static float Sinerp(float start, float end, float value) => EngineMath.Lerp(start, end, MathF.Sin(value * Pi * 0.5f));
 
     public static Vector2 Sinerp(Vector2 start, Vector2 end, float value) => VectorMath.Lerp(start, end, MathF.Sin(value * Pi * 0.5f));
 
@@ -114,7 +107,7 @@ public static class MathUtil
 
     private static float BerpCurve(float value)
     {
-        float v = Clamp01(value);
+        float v = EngineMath.Clamp01(value);
         return (1f + (1f - v) * 1.2f) * (v + MathF.Pow(1f - v, 2.2f) * MathF.Sin(v * Pi * (0.2f + 2.5f * v * v * v)));
     }
 
@@ -147,7 +140,7 @@ public static class MathUtil
         return start + d * value;
     }
 
-    public static float SinRange(float a, float b, float val) => Lerp01(a, b, (1f - MathF.Cos(val)) * 0.5f);
+    public static float SinRange(float a, float b, float val) => EngineMath.Lerp(a, b, (1f - MathF.Cos(val)) * 0.5f);
 
     public static float Sin01(float val) => (1f - MathF.Cos(val)) * 0.5f;
 
@@ -445,7 +438,7 @@ public static class MathUtil
         float dx = EngineMath.Clamp(lf.X - lt.X, -dirDistRange, dirDistRange);
         float dy = EngineMath.Clamp(lf.Y - lt.Y, -dirDistRange, dirDistRange);
         return new Vector2(
-            Clamp01((dx + dirDistRange) / (2f * dirDistRange)),
-            1f - Clamp01((dy + dirDistRange) / (2f * dirDistRange)));
+            EngineMath.Clamp01((dx + dirDistRange) / (2f * dirDistRange)),
+            1f - EngineMath.Clamp01((dy + dirDistRange) / (2f * dirDistRange)));
     }
 }
