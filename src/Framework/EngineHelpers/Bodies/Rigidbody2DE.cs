@@ -49,7 +49,7 @@ public static class Rigidbody2DE
     public static Rigidbody2D ClampAngularMagnitude(this Rigidbody2D rb, float maxMag)
     {
         float w = rb.AngularVelocity;
-        if (MathF.Abs(w) > maxMag) rb.AngularVelocity = w.Sign() * maxMag;
+        if (MathF.Abs(w) > maxMag) rb.AngularVelocity = RigidbodyE.ClampAbs(w, maxMag);
         return rb;
     }
 
@@ -57,7 +57,7 @@ public static class Rigidbody2DE
     public static Rigidbody2D ClampAbsVelocityX(this Rigidbody2D rb, float maxVal)
     {
         var v = rb.Velocity;
-        if (MathF.Abs(v.X) > maxVal) v.X = v.X.Sign() * maxVal;
+        v.X = RigidbodyE.ClampAbs(v.X, maxVal);
         rb.Velocity = v;
         return rb;
     }
@@ -65,7 +65,7 @@ public static class Rigidbody2DE
     public static Rigidbody2D ClampAbsVelocityY(this Rigidbody2D rb, float maxVal)
     {
         var v = rb.Velocity;
-        if (MathF.Abs(v.Y) > maxVal) v.Y = v.Y.Sign() * maxVal;
+        v.Y = RigidbodyE.ClampAbs(v.Y, maxVal);
         rb.Velocity = v;
         return rb;
     }

@@ -45,7 +45,7 @@ public static class RigidbodyE
     public static Rigidbody ClampAbsVelocityX(this Rigidbody rb, float maxVal)
     {
         var v = rb.Velocity;
-        v.X = Clamp(v.X, maxVal);
+        v.X = ClampAbs(v.X, maxVal);
         rb.Velocity = v;
         return rb;
     }
@@ -53,7 +53,7 @@ public static class RigidbodyE
     public static Rigidbody ClampAbsVelocityY(this Rigidbody rb, float maxVal)
     {
         var v = rb.Velocity;
-        v.Y = Clamp(v.Y, maxVal);
+        v.Y = ClampAbs(v.Y, maxVal);
         rb.Velocity = v;
         return rb;
     }
@@ -61,7 +61,7 @@ public static class RigidbodyE
     public static Rigidbody ClampAbsVelocityZ(this Rigidbody rb, float maxVal)
     {
         var v = rb.Velocity;
-        v.Z = Clamp(v.Z, maxVal);
+        v.Z = ClampAbs(v.Z, maxVal);
         rb.Velocity = v;
         return rb;
     }
@@ -69,8 +69,8 @@ public static class RigidbodyE
     public static Rigidbody ClampAbsVelocityXZ(this Rigidbody rb, float maxVal)
     {
         var v = rb.Velocity;
-        v.X = Clamp(v.X, maxVal);
-        v.Z = Clamp(v.Z, maxVal);
+        v.X = ClampAbs(v.X, maxVal);
+        v.Z = ClampAbs(v.Z, maxVal);
         rb.Velocity = v;
         return rb;
     }
@@ -247,5 +247,6 @@ public static class RigidbodyE
 
     public static void ApplyAngularDrag(this Rigidbody rigidbody, float drag, float pow) => rigidbody.ApplyAngularDrag(new Vector3(drag), pow);
 
-    private static float Clamp(float value, float maxVal) => MathF.Abs(value) > maxVal ? value.Sign() * maxVal : value;
+    /// <summary>The value with its magnitude limited to <paramref name="maxVal"/>, its sign kept.</summary>
+    internal static float ClampAbs(float value, float maxVal) => MathF.Abs(value) > maxVal ? value.Sign() * maxVal : value;
 }
