@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Engine;
 
@@ -19,8 +18,8 @@ public static class TweenE
         return Tweens.To(() => counter, v =>
         {
             counter = v;
-            sb.Clear();
-            sb.Append(counter.ToString(CultureInfo.CurrentCulture));
+            // Appended as a number (in the current culture), so no text of its own is made on every update.
+            sb.Clear().Append(counter);
             text.Text = formatting.Length == 0 ? sb.ToString() : formatting.Replace(formattingKeyword, sb.ToString(), StringComparison.Ordinal);
         }, number, time).SetTarget(text);
     }
