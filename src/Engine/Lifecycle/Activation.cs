@@ -129,7 +129,12 @@ internal static class Activation
 
     private static void Disable(Component c, bool deactivating)
     {
-        if (!c.EnableDelivered) return;
+        if (!c.EnableDelivered)
+        {
+            // A disabled behaviour's routines run on only while its object stays active.
+            if (deactivating && c is ScriptBehaviour b) b.StopAllRoutines();
+            return;
+        }
         c.EnableDelivered = false;
         try { c.EngineDisable(deactivating); }
         catch (Exception e) { EngineLog.Exception(e, c); }

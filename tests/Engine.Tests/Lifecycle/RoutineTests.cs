@@ -72,6 +72,20 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void Deactivating_stops_the_routines_of_a_disabled_behaviour_too()
+    {
+        var r = MakeRunner();
+        r.Enabled = false;
+        r.StartRoutine(r.CountFrames());
+        Host.Step();
+        Assert.Equal(2, r.Ticks);
+        r.SceneObject.SetActive(false);
+        r.SceneObject.SetActive(true);
+        Host.Step(2);
+        Assert.Equal(2, r.Ticks);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_an_error()
     {
         var r = MakeRunner();
