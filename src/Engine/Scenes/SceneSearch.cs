@@ -89,13 +89,14 @@ internal static class SceneSearch
     internal static SceneObject? FindByNameOrPath(string nameOrPath)
     {
         if (!nameOrPath.Contains('/')) return FindFirstObject(o => o.Name == nameOrPath, false);
+        // A leading slash anchors the path at a root: "/a" is the root named a.
         string path = nameOrPath.TrimStart('/');
         int slash = path.IndexOf('/');
-        string rootName = path[..slash];
+        string rootName = slash < 0 ? path : path[..slash];
         foreach (var root in Roots(rootsScratch))
         {
             if (root.Name != rootName) continue;
-            var t = root.Transform.Find(path[(slash + 1)..]);
+            var t = slash < 0 ? root.Transform : root.Transform.Find(path[(slash + 1)..]);
             if (t is not null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
         }
         return null;

@@ -73,6 +73,24 @@ public class ObjectModelTests : EngineTest
         Assert.NotNull(SceneObject.Find("first"));
     }
 
+    [Theory]
+    [InlineData("b", "b")]
+    [InlineData("a/b", "b")]
+    [InlineData("/a/b", "b")]
+    [InlineData("/a", "a")]
+    [InlineData("/b", null)]
+    [InlineData("a/missing", null)]
+    [InlineData("a/hidden", null)]
+    public void Find_takes_a_name_anywhere_or_a_path_from_a_root(string query, string? expected)
+    {
+        var a = new SceneObject("a");
+        new SceneObject("b").Transform.SetParent(a.Transform);
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.SetParent(a.Transform);
+        hidden.SetActive(false);
+        Assert.Equal(expected, SceneObject.Find(query)?.Name);
+    }
+
     [Fact]
     public void Single_load_replaces_scenes_but_keeps_persistent_objects()
     {
