@@ -55,11 +55,19 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => buttonUp[button];
 
-    public static bool GetKey(KeyCode key) => key >= KeyCode.Mouse0 ? GetMouseButton(key - KeyCode.Mouse0) : state.Keys[(int)key];
+    /// <summary>Held this frame; a code that names no key (one read from data, say) is never held.</summary>
+    public static bool GetKey(KeyCode key) => Read(state.Keys, state.Buttons, key);
 
-    public static bool GetKeyDown(KeyCode key) => key >= KeyCode.Mouse0 ? GetMouseButtonDown(key - KeyCode.Mouse0) : keyDown[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Read(keyDown, buttonDown, key);
 
-    public static bool GetKeyUp(KeyCode key) => key >= KeyCode.Mouse0 ? GetMouseButtonUp(key - KeyCode.Mouse0) : keyUp[(int)key];
+    public static bool GetKeyUp(KeyCode key) => Read(keyUp, buttonUp, key);
+
+    private static bool Read(bool[] keys, bool[] buttons, KeyCode key)
+    {
+        int k = (int)key;
+        if (k >= (int)KeyCode.Mouse0) return k <= (int)KeyCode.Mouse6 && buttons[k - (int)KeyCode.Mouse0];
+        return k >= 0 && keys[k];
+    }
 
     public static bool AnyKey
     {
