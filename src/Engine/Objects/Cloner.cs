@@ -10,6 +10,7 @@ internal static class Cloner
         ArgumentNullException.ThrowIfNull(original);
         original.ThrowIfDestroyed();
         if (original is not (SceneObject or Component)) return CloneAsset(original);
+        if (!parent) parent = null; // a destroyed parent is no parent
         var source = RootOf(original);
         // Under a parent without keeping the world pose, the clone keeps the original's local pose (and a rect its layout).
         bool keepLocal = parent is not null && !worldPositionStays;

@@ -224,6 +224,7 @@ public class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
         ThrowIfDestroyed();
+        if (!parent) parent = null; // a destroyed parent is no parent
         if (ReferenceEquals(parent, Parent)) return;
         if (parent is not null && parent.IsChildOf(this))
         {

@@ -39,6 +39,27 @@ public class ObjectModelTests : EngineTest
     }
 
     [Fact]
+    public void A_destroyed_parent_counts_as_none_when_parenting_or_cloning()
+    {
+        var gone = new SceneObject("gone").Transform;
+        var holder = new SceneObject("holder").Transform;
+        holder.Position = new Vector3(4, 0, 0);
+        var original = new SceneObject("original").Transform;
+        original.SetParent(holder, false);
+        original.LocalPosition = new Vector3(1, 0, 0);
+        EngineObject.DestroyImmediate(gone.SceneObject);
+
+        var copy = EngineObject.Instantiate(original, gone);
+        Assert.Null(copy.Parent);
+        Assert.Equal(new Vector3(5, 0, 0), copy.Position);
+        Assert.True(copy.SceneObject.ActiveInHierarchy);
+
+        original.SetParent(gone);
+        Assert.Null(original.Parent);
+        Assert.Equal(new Vector3(5, 0, 0), original.Position);
+    }
+
+    [Fact]
     public void Clone_of_an_active_original_wakes_inside_the_call()
     {
         var r = new SceneObject("src").AddComponent<Recorder>();
