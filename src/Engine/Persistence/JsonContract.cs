@@ -35,17 +35,6 @@ internal static class JsonContract
         return options;
     }
 
-    // Files come from outside the code: a null where the type allows none would crash a later reader.
-    private static void SetUnlessNull(Type type, SerializedMembers.Member m, object target, object? value)
-    {
-        if (value is null)
-        {
-            EngineLog.Warning($"The stored value of {type.Name}.{m.Name} is null, which it cannot be; its default is kept.");
-            return;
-        }
-        m.Set(target, value);
-    }
-
     private static void UseStoredMembers(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || !SerializedMembers.IsRecord(info.Type)) return;
@@ -55,7 +44,7 @@ internal static class JsonContract
         {
             var p = info.CreateJsonPropertyInfo(m.Type, m.Name);
             p.Get = m.Get;
-            p.Set = m.KeepsDefaultOnNull ? (o, v) => SetUnlessNull(type, m, o, v) : m.Set;
+            p.Set = m.KeepsDefaultOnNull ? m.SetRead : m.Set;
             if (JsonRecords.FillsInPlace(m.Type)) p.ObjectCreationHandling = JsonObjectCreationHandling.Populate;
             info.Properties.Add(p);
         }

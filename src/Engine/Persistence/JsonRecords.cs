@@ -39,7 +39,7 @@ internal static class JsonRecords
                 if (reader.TokenType == JsonTokenType.StartObject && FillsInPlace(m.Type) && m.Get(target) is { } current)
                     ReadMembers(ref reader, current, options);
                 else
-                    m.Set(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
+                    m.SetRead(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
             }
             catch (Exception e) when ((e is JsonException or NotSupportedException) && !e.Message.StartsWith("Member '", StringComparison.Ordinal))
             {

@@ -111,5 +111,18 @@ internal sealed class SerializedMembers
             if (field is not null) field.SetValue(target, value);
             else property!.SetValue(target, value);
         }
+
+        /// <summary>Sets a value read from a file; a null the member cannot hold keeps its default, with a warning.</summary>
+        internal void SetRead(object target, object? value)
+        {
+            // Files come from outside the code: a null where the type allows none would crash a later reader.
+            if (value is null && KeepsDefaultOnNull)
+            {
+                string of = target is EngineObject asset ? $" of '{asset.Name}'" : "";
+                EngineLog.Warning($"The stored value of {target.GetType().Name}.{Name}{of} is null, which it cannot be; its default is kept.");
+                return;
+            }
+            Set(target, value);
+        }
     }
 }

@@ -18,10 +18,15 @@ public class EngineJsonNullTests : EngineTest
         public int n = 3;
     }
 
-    [Fact]
-    public void A_null_where_the_type_allows_none_keeps_the_default_with_a_warning()
+    // Data assets are read by overwriting the asset made by its constructor.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_null_where_the_type_allows_none_keeps_the_default_with_a_warning(bool overwrite)
     {
-        var s = EngineJson.FromJson<Settings>("""{"title":null,"names":null,"note":null,"inner":null,"owner":null}""")!;
+        const string Json = """{"title":null,"names":null,"note":null,"inner":null,"owner":null}""";
+        var s = overwrite ? new Settings() : EngineJson.FromJson<Settings>(Json)!;
+        if (overwrite) EngineJson.FromJsonOverwrite(Json, s);
         Assert.Equal("default", s.title);
         Assert.Equal(["a"], s.names);
         Assert.Equal(3, s.inner.n);
