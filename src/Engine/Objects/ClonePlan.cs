@@ -85,25 +85,45 @@ internal sealed class ClonePlan
             for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             return copy;
         }
-        if (type.IsGenericType && value is IList list && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            map.Records[value] = copy;
-            foreach (var item in list) copy.Add(CopyValue(item, map));
-            return copy;
-        }
-        if (type.IsGenericType && value is IDictionary dict && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
-            map.Records[value] = copy;
-            foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
-            return copy;
-        }
+        if (type.IsGenericType && value is IEnumerable && type.Namespace == "System.Collections.Generic" && type.GetConstructor(Type.EmptyTypes) is not null)
+            return CopyCollection(value, type, map);
         if (!IsRecord(type)) return value;
         var record = type.IsValueType ? Activator.CreateInstance(type)! : New(type);
         if (!type.IsValueType) map.Records[value] = record;
         Of(type).Copy(value, record, map);
         return record;
+    }
+
+    /// <summary>
+    /// A runtime collection (list, dictionary, set, queue, stack, linked list, sorted ones) becomes a new one of its type and
+    /// comparer holding copies of the items in order: shared with the original, either would change the other's.
+    /// </summary>
+    private static object CopyCollection(object value, Type type, CloneMap map)
+    {
+        var comparer = type.GetProperty("Comparer")?.GetValue(value);
+        var copy = comparer is null ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, comparer)!;
+        map.Records[value] = copy;
+        switch (copy)
+        {
+            case IDictionary dict:
+                foreach (DictionaryEntry e in (IDictionary)value) dict[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                break;
+            case IList list:
+                foreach (var item in (IList)value) list.Add(CopyValue(item, map));
+                break;
+            default:
+                var items = new List<object?>();
+                foreach (var item in (IEnumerable)value) items.Add(CopyValue(item, map));
+                var definition = type.GetGenericTypeDefinition();
+                // A stack lists its top first and is refilled from the bottom.
+                if (definition == typeof(Stack<>)) items.Reverse();
+                var add = definition == typeof(Queue<>) ? type.GetMethod(nameof(Queue<int>.Enqueue))!
+                    : definition == typeof(Stack<>) ? type.GetMethod(nameof(Stack<int>.Push))!
+                    : typeof(ICollection<>).MakeGenericType(type.GetGenericArguments()[0]).GetMethod(nameof(ICollection<int>.Add))!;
+                foreach (var item in items) add.Invoke(copy, [item]);
+                break;
+        }
+        return copy;
     }
 
     // Records are our own plain types; runtime and library types are shared, not copied.

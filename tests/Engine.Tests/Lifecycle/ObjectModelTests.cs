@@ -38,6 +38,46 @@ public class ObjectModelTests : EngineTest
         Assert.Equal(new Vector3(1, 2, 3), copy.other!.Transform.LocalPosition);
     }
 
+    private sealed class Collections : ScriptBehaviour
+    {
+        public Dictionary<string, int> byName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<string> tags = new(StringComparer.OrdinalIgnoreCase);
+        public Queue<float> queue = new();
+        public Stack<int> stack = new();
+        public LinkedList<int> linked = new();
+        public SortedDictionary<int, string> sorted = new();
+        public Queue<Transform> transforms = new();
+    }
+
+    [Fact]
+    public void Clone_copies_every_runtime_collection_in_order_with_its_comparer_and_remapped_items()
+    {
+        var original = new SceneObject("o").AddComponent<Collections>();
+        original.byName["a"] = 1;
+        original.tags.Add("x");
+        original.queue.Enqueue(1f);
+        original.queue.Enqueue(2f);
+        original.stack.Push(1);
+        original.stack.Push(2);
+        original.linked.AddLast(3);
+        original.linked.AddLast(4);
+        original.sorted[2] = "b";
+        original.sorted[1] = "a";
+        original.transforms.Enqueue(original.Transform);
+
+        var copy = EngineObject.Instantiate(original);
+        original.queue.Enqueue(3f);
+
+        Assert.Equal(1, copy.byName["A"]);
+        Assert.Contains("X", copy.tags);
+        Assert.Equal([1f, 2f], copy.queue);
+        Assert.Equal([2, 1], copy.stack);
+        Assert.Equal([3, 4], copy.linked);
+        Assert.Equal([1, 2], copy.sorted.Keys);
+        Assert.Same(copy.Transform, copy.transforms.Single());
+        Assert.NotSame(original.tags, copy.tags);
+    }
+
     [Fact]
     public void A_destroyed_parent_counts_as_none_when_parenting_or_cloning()
     {
