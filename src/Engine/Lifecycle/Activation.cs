@@ -28,8 +28,6 @@ internal static class Activation
         }
     }
 
-    internal static bool Deferring => deferDepth > 0;
-
     private static void Defer(Component c)
     {
         if (c.WakePending) return;

@@ -17,9 +17,6 @@ internal static class EngineLoop
     /// <summary>Set by a host that draws; called between the late frame steps and the end of the frame.</summary>
     internal static Action? Render;
 
-    /// <summary>Behaviours with a frame step this frame (for tests and benchmarks).</summary>
-    internal static int EveryFrameCount => everyFrame.Count;
-
     internal static void Register(ScriptBehaviour b)
     {
         int steps = b.TypeInfo.Steps;

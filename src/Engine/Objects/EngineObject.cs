@@ -28,9 +28,6 @@ public abstract class EngineObject
     /// <summary>True while the destruction is queued for the end of the frame.</summary>
     internal bool IsDestroyQueued { get; set; }
 
-    /// <summary>Survives scene loads; set by <see cref="KeepAcrossLoads"/>.</summary>
-    internal bool IsKeptAcrossLoads { get; set; }
-
     public int GetInstanceID() => InstanceId;
 
     public override string ToString() => $"{Name} ({GetType().Name})";
@@ -81,12 +78,11 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
         => Cloner.Clone(original, parent, position, rotation);
 
-    /// <summary>Moves a root scene object (or a component's object) into the persistent scene.</summary>
+    /// <summary>Moves a scene object's root (or a component's) into the persistent scene; assets are outside every scene already.</summary>
     public static void KeepAcrossLoads(EngineObject obj)
     {
         SceneObject? so = obj switch { SceneObject s => s, Component c => c.SceneObject, _ => null };
-        if (so is null) { obj.IsKeptAcrossLoads = true; return; }
-        so.Transform.Root.SceneObject.MoveToScene(SceneManager.PersistentScene);
+        so?.Transform.Root.SceneObject.MoveToScene(SceneManager.PersistentScene);
     }
 
     /// <summary>First live component of the type in the loaded scenes (active objects only unless asked).</summary>
