@@ -17,7 +17,7 @@ internal static class Activation
         if (deferred.Count == 0) return;
         var batch = deferred.ToArray();
         deferred.Clear();
-        Array.Sort(batch, CompareOrder);
+        Array.Sort(batch, ScriptOrder.Compare);
         foreach (var c in batch)
         {
             c.WakePending = false;
@@ -34,12 +34,6 @@ internal static class Activation
         c.WakePending = true;
         deferred.Add(c);
     }
-
-    private static readonly Comparison<Component> CompareOrder = (a, b) =>
-    {
-        int oa = ScriptOrder.Get(a.GetType()), ob = ScriptOrder.Get(b.GetType());
-        return oa != ob ? oa.CompareTo(ob) : a.InstanceId.CompareTo(b.InstanceId);
-    };
 
     /// <summary>Brings a component just added to a live object up to the object's state.</summary>
     internal static void ComponentAdded(Component c)

@@ -10,11 +10,9 @@ internal sealed class BehaviourTypeInfo
     private static readonly Dictionary<Type, BehaviourTypeInfo> cache = new();
 
     internal readonly int Steps;
-    internal readonly Type Type;
 
     private BehaviourTypeInfo(Type type)
     {
-        Type = type;
         if (Overrides(type, nameof(ScriptBehaviour.EveryFrame))) Steps |= EveryFrameBit;
         if (Overrides(type, nameof(ScriptBehaviour.LateFrame))) Steps |= LateFrameBit;
         if (Overrides(type, nameof(ScriptBehaviour.PhysicsStep))) Steps |= PhysicsStepBit;

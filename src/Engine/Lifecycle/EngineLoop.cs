@@ -80,7 +80,7 @@ internal static class EngineLoop
         {
             firstFrameBatch.AddRange(firstFrameQueue);
             firstFrameQueue.Clear();
-            if (firstFrameBatch.Count > 1) firstFrameBatch.Sort(CompareOrder);
+            if (firstFrameBatch.Count > 1) firstFrameBatch.Sort(ScriptOrder.Compare);
             foreach (var b in firstFrameBatch)
             {
                 b.FirstFrameQueued = false;
@@ -92,12 +92,6 @@ internal static class EngineLoop
             firstFrameBatch.Clear();
         }
     }
-
-    private static readonly Comparison<ScriptBehaviour> CompareOrder = static (a, b) =>
-    {
-        int oa = ScriptOrder.Get(a.TypeInfo.Type), ob = ScriptOrder.Get(b.TypeInfo.Type);
-        return oa != ob ? oa.CompareTo(ob) : a.InstanceId.CompareTo(b.InstanceId);
-    };
 
     private static void RunPhysics()
     {

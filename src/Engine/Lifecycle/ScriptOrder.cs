@@ -12,4 +12,11 @@ public static class ScriptOrder
     public static bool Has(Type type) => orders.ContainsKey(type);
 
     internal static void Clear() => orders.Clear();
+
+    /// <summary>Script order, ties by creation order: the order in which components get each step.</summary>
+    internal static readonly Comparison<Component> Compare = static (a, b) =>
+    {
+        int oa = Get(a.GetType()), ob = Get(b.GetType());
+        return oa != ob ? oa.CompareTo(ob) : a.InstanceId.CompareTo(b.InstanceId);
+    };
 }

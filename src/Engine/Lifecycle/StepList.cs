@@ -52,9 +52,9 @@ internal sealed class StepList(int bit)
         pending.RemoveRange(kept, pending.Count - kept);
         // Every pending addition may have been taken back before this pass.
         if (pending.Count == 0) return;
-        if (pending.Count > 1) pending.Sort(Compare);
+        if (pending.Count > 1) pending.Sort(ScriptOrder.Compare);
         if (count + pending.Count > items.Length) Array.Resize(ref items, Math.Max(items.Length * 2, count + pending.Count));
-        if (count == 0 || Compare(items[count - 1], pending[0]) < 0)
+        if (count == 0 || ScriptOrder.Compare(items[count - 1], pending[0]) < 0)
         {
             pending.CopyTo(items, count);
             count += pending.Count;
@@ -64,7 +64,7 @@ internal sealed class StepList(int bit)
             // Merge from the back so nothing is moved twice.
             int i = count - 1, j = pending.Count - 1, k = count + pending.Count - 1;
             while (j >= 0)
-                items[k--] = i >= 0 && Compare(items[i], pending[j]) > 0 ? items[i--] : pending[j--];
+                items[k--] = i >= 0 && ScriptOrder.Compare(items[i], pending[j]) > 0 ? items[i--] : pending[j--];
             count += pending.Count;
         }
         pending.Clear();
@@ -73,12 +73,6 @@ internal sealed class StepList(int bit)
     internal ScriptBehaviour this[int index] => items[index];
 
     internal bool IsLive(ScriptBehaviour b) => (b.RegisteredSteps & bit) != 0;
-
-    private static readonly Comparison<ScriptBehaviour> Compare = static (a, b) =>
-    {
-        int oa = ScriptOrder.Get(a.TypeInfo.Type), ob = ScriptOrder.Get(b.TypeInfo.Type);
-        return oa != ob ? oa.CompareTo(ob) : a.InstanceId.CompareTo(b.InstanceId);
-    };
 
     internal void Clear()
     {
