@@ -125,6 +125,7 @@ public static class EngineUtil
     /// <summary>The first component of the type in root order, or null.</summary>
     public static Component? FindObjectOfType(Type type, bool includeInactive = true)
     {
+        if (Application.IsPlaying) return EngineObject.FindObjectOfType(type, includeInactive);
         foreach (var root in GetAllRootSceneObjects(true))
         {
             if (!includeInactive && !root.ActiveInHierarchy) continue;
@@ -136,6 +137,8 @@ public static class EngineUtil
 
     public static T? FindObjectOfType<T>(bool includeInactive = true) where T : class
     {
+        // While playing, the engine's own first match walks the same roots in the same order without building the list.
+        if (Application.IsPlaying) return EngineObject.FindObjectOfType<T>(includeInactive);
         var all = FindObjectsOfType<T>(includeInactive);
         return all.Count > 0 ? all[0] : null;
     }

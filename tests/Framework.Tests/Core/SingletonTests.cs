@@ -213,3 +213,16 @@ public class SingletonTests : FrameworkTest
         Assert.Equal(3, holder.settings!.speed);
     }
 }
+
+public class SingletonLookupAllocationTests : FrameworkTest
+{
+    [Fact]
+    public void Asking_for_a_missing_singleton_while_playing_allocates_nothing()
+    {
+        for (int i = 0; i < 20; i++) new SceneObject("filler" + i).Transform.SetParent(new SceneObject("root" + i).Transform);
+        Assert.False(SingletonTests.Missing.InstanceExists);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = SingletonTests.Missing.InstanceExists;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
