@@ -59,23 +59,8 @@ public sealed class Routine
         WaitTarget = null;
         switch (yielded)
         {
-            case null:
-                Wait = RoutineWait.Frame;
-                ResumeFrame = Time.FrameCount + 1;
-                Routines.AddFrameWaiter(this);
-                return true;
-            case WaitForSeconds w:
-                Wait = RoutineWait.ScaledSeconds;
-                WaitUntil = Time.Elapsed + w.Seconds;
-                ResumeFrame = Time.FrameCount + 1;
-                Routines.AddFrameWaiter(this);
-                return true;
-            case WaitForRealSeconds w:
-                Wait = RoutineWait.RealSeconds;
-                WaitUntil = Time.RealtimeSinceStartup + w.Seconds;
-                ResumeFrame = Time.FrameCount + 1;
-                Routines.AddFrameWaiter(this);
-                return true;
+            case WaitForSeconds w: return WaitFrames(RoutineWait.ScaledSeconds, Time.Elapsed + w.Seconds);
+            case WaitForRealSeconds w: return WaitFrames(RoutineWait.RealSeconds, Time.RealtimeSinceStartup + w.Seconds);
             case WaitForEndOfFrame:
                 Wait = RoutineWait.EndOfFrame;
                 Routines.AddEndOfFrameWaiter(this);
@@ -84,37 +69,29 @@ public sealed class Routine
                 Wait = RoutineWait.PhysicsStep;
                 Routines.AddPhysicsWaiter(this);
                 return true;
-            case IWaitCondition condition:
-                if (!condition.KeepWaiting) return false;
-                Wait = RoutineWait.Condition;
-                WaitTarget = condition;
-                Routines.AddFrameWaiter(this);
-                return true;
-            case Routine other:
-                if (other.IsDone) return false;
-                Wait = RoutineWait.Condition;
-                WaitTarget = other;
-                Routines.AddFrameWaiter(this);
-                return true;
-            case AsyncOperation op:
-                if (op.IsDone) return false;
-                Wait = RoutineWait.Condition;
-                WaitTarget = op;
-                Routines.AddFrameWaiter(this);
-                return true;
-            case IEnumerator nested:
-                var child = Owner.StartRoutine(nested);
-                if (child.IsDone) return false;
-                Wait = RoutineWait.Condition;
-                WaitTarget = child;
-                Routines.AddFrameWaiter(this);
-                return true;
-            default:
-                Wait = RoutineWait.Frame;
-                ResumeFrame = Time.FrameCount + 1;
-                Routines.AddFrameWaiter(this);
-                return true;
+            case IWaitCondition or Routine or AsyncOperation: return WaitFor(yielded);
+            case IEnumerator nested: return WaitFor(Owner.StartRoutine(nested));
+            // null, and anything else: the next frame.
+            default: return WaitFrames(RoutineWait.Frame, 0f);
         }
+    }
+
+    private bool WaitFrames(RoutineWait wait, float until)
+    {
+        Wait = wait;
+        WaitUntil = until;
+        ResumeFrame = Time.FrameCount + 1;
+        Routines.AddFrameWaiter(this);
+        return true;
+    }
+
+    private bool WaitFor(object target)
+    {
+        Wait = RoutineWait.Condition;
+        WaitTarget = target;
+        if (ConditionMet()) return false;
+        if (!IsDone) Routines.AddFrameWaiter(this);
+        return true;
     }
 
     /// <summary>True when a frame waiter may resume now.</summary>
@@ -123,15 +100,30 @@ public sealed class Routine
         RoutineWait.Frame => Time.FrameCount >= ResumeFrame,
         RoutineWait.ScaledSeconds => Time.FrameCount >= ResumeFrame && Time.Elapsed >= WaitUntil,
         RoutineWait.RealSeconds => Time.FrameCount >= ResumeFrame && Time.RealtimeSinceStartup >= WaitUntil,
-        RoutineWait.Condition => WaitTarget switch
-        {
-            IWaitCondition c => !c.KeepWaiting,
-            Routine r => r.IsDone,
-            AsyncOperation op => op.IsDone,
-            _ => true,
-        },
+        RoutineWait.Condition => ConditionMet(),
         _ => false,
     };
+
+    // A condition that throws ends its routine, as a body that throws does, and the frame goes on.
+    private bool ConditionMet()
+    {
+        try
+        {
+            return WaitTarget switch
+            {
+                IWaitCondition c => !c.KeepWaiting,
+                Routine r => r.IsDone,
+                AsyncOperation op => op.IsDone,
+                _ => true,
+            };
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, Owner);
+            Stop();
+            return false;
+        }
+    }
 }
 
 internal enum RoutineWait

@@ -20,7 +20,11 @@ internal static class Routines
         {
             var routine = list[r];
             if (routine.IsDone) continue;
-            if (!routine.ReadyThisFrame()) { list[w++] = routine; continue; }
+            if (!routine.ReadyThisFrame())
+            {
+                if (!routine.IsDone) list[w++] = routine;
+                continue;
+            }
             routine.Wait = RoutineWait.None;
             routine.Advance();
         }

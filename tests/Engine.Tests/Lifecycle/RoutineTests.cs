@@ -125,6 +125,86 @@ public class RoutineTests : EngineTest
         }
     }
 
+    /// <summary>Journals its physics (P), frame (F) and late (L) steps and where its routine resumes (R), with the frame number.</summary>
+    private sealed class Clocked : ScriptBehaviour
+    {
+        public readonly List<string> Seen = new();
+
+        public IEnumerator WaitOnce(object? wait)
+        {
+            yield return wait;
+            Seen.Add($"R{Time.FrameCount}");
+        }
+
+        protected internal override void PhysicsStep() => Seen.Add($"P{Time.FrameCount}");
+        protected internal override void EveryFrame() => Seen.Add($"F{Time.FrameCount}");
+        protected internal override void LateFrame() => Seen.Add($"L{Time.FrameCount}");
+    }
+
+    public enum Wait { Null, ZeroSeconds, ZeroRealSeconds, EndOfFrame, PhysicsStep, ConditionHeld, ConditionLater, WhileLater, NestedBody, DoneOperation }
+
+    private static object? Make(Wait wait) => wait switch
+    {
+        Wait.Null => null,
+        Wait.ZeroSeconds => new WaitForSeconds(0f),
+        Wait.ZeroRealSeconds => new WaitForRealSeconds(0f),
+        Wait.EndOfFrame => WaitForEndOfFrame.Instance,
+        Wait.PhysicsStep => WaitForPhysicsStep.Instance,
+        Wait.ConditionHeld => new WaitUntil(() => true),
+        Wait.ConditionLater => new WaitUntil(() => Time.FrameCount >= 3),
+        Wait.WhileLater => new WaitWhile(() => Time.FrameCount < 3),
+        Wait.NestedBody => NextFrame(),
+        _ => DoneOperation(),
+    };
+
+    private static IEnumerator NextFrame()
+    {
+        yield return null;
+    }
+
+    private static AsyncOperation DoneOperation()
+    {
+        var op = new AsyncOperation();
+        op.Complete();
+        return op;
+    }
+
+    // Started after frame 1; frames 2 and 3 each run one physics step.
+    [Theory]
+    [InlineData(Wait.Null, "P2 F2 R2 L2 P3 F3 L3")]
+    [InlineData(Wait.ZeroSeconds, "P2 F2 R2 L2 P3 F3 L3")]
+    [InlineData(Wait.ZeroRealSeconds, "P2 F2 R2 L2 P3 F3 L3")]
+    [InlineData(Wait.EndOfFrame, "P2 F2 L2 R2 P3 F3 L3")]
+    [InlineData(Wait.PhysicsStep, "P2 R2 F2 L2 P3 F3 L3")]
+    [InlineData(Wait.ConditionHeld, "R1 P2 F2 L2 P3 F3 L3")]
+    [InlineData(Wait.ConditionLater, "P2 F2 L2 P3 F3 R3 L3")]
+    [InlineData(Wait.WhileLater, "P2 F2 L2 P3 F3 R3 L3")]
+    [InlineData(Wait.NestedBody, "P2 F2 R2 L2 P3 F3 L3")]
+    [InlineData(Wait.DoneOperation, "R1 P2 F2 L2 P3 F3 L3")]
+    public void Each_wait_resumes_at_its_moment_of_the_frame(Wait wait, string expected)
+    {
+        var c = new SceneObject("clocked").AddComponent<Clocked>();
+        Host.Step();
+        c.Seen.Clear();
+        c.StartRoutine(c.WaitOnce(Make(wait)));
+        Host.Step(2);
+        Assert.Equal(expected, string.Join(' ', c.Seen));
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_and_the_frame_goes_on()
+    {
+        var c = new SceneObject("clocked").AddComponent<Clocked>();
+        var r = MakeRunner();
+        var failing = c.StartRoutine(c.WaitOnce(new WaitUntil(() => Time.FrameCount >= 2 ? throw new InvalidOperationException("bad condition") : false)));
+        r.StartRoutine(r.CountFrames());
+        Host.Step(3);
+        Assert.True(failing.IsDone);
+        Assert.Equal("F1 L1 P2 F2 L2 P3 F3 L3", string.Join(' ', c.Seen));
+        Assert.Equal(4, r.Ticks);
+        Assert.Single(Log, l => l.StartsWith("Exception:") && l.Contains("bad condition"));
+    }
+
     [Fact]
     public void Invokes_go_on_while_disabled_or_inactive_but_never_after_destroy()
     {
