@@ -92,18 +92,18 @@ public static class Application
     internal static void NotifyFocus(bool focused)
     {
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        Listeners.Notify(FocusChanged, focused);
         Broadcast(b => b.ApplicationFocus(focused));
     }
 
-    internal static void NotifyLowMemory() => LowMemory?.Invoke();
+    internal static void NotifyLowMemory() => Listeners.Notify(LowMemory);
 
     /// <summary>Runs the quitting notice and the quit steps once.</summary>
     internal static void NotifyQuit()
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        Quitting?.Invoke();
+        Listeners.Notify(Quitting);
         Broadcast(b => b.ApplicationQuit());
     }
 

@@ -23,7 +23,7 @@ public class AsyncOperation
         if (IsDone) return;
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        Listeners.Notify(Completed, this);
         var c = continuations;
         continuations = null;
         c?.Invoke();

@@ -171,7 +171,7 @@ public static class SceneManager
             building = previousBuilding;
             Activation.EndDeferred();
         }
-        SceneLoaded?.Invoke(scene, mode);
+        Listeners.Notify(SceneLoaded, scene, mode);
         return scene;
     }
 
@@ -188,7 +188,7 @@ public static class SceneManager
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ReferenceEquals(active, scene)) active = loaded.Count > 0 ? loaded[0] : null;
-        SceneUnloaded?.Invoke(scene);
+        Listeners.Notify(SceneUnloaded, scene);
     }
 
     private static Scene EnsureDefaultScene()

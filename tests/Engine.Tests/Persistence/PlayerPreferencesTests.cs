@@ -69,6 +69,17 @@ public class PlayerPreferencesTests : EngineTest
     }
 
     [Fact]
+    public void A_quitting_listener_that_throws_before_the_store_does_not_keep_it_from_being_saved()
+    {
+        Application.Quitting += () => throw new InvalidOperationException("quit listener failed");
+        PlayerPreferences.SetInt("kept", 3);
+        Host.Quit();
+        Assert.Single(Log, l => l.StartsWith("Exception:") && l.Contains("quit listener failed"));
+        Restart();
+        Assert.Equal(3, PlayerPreferences.GetInt("kept"));
+    }
+
+    [Fact]
     public void The_file_is_written_in_the_invariant_culture()
     {
         var previous = CultureInfo.CurrentCulture;
