@@ -27,6 +27,25 @@ public class RoutineTests : EngineTest
         }
 
         public void Ping() => Seen.Add($"ping@{Time.FrameCount}");
+
+        public void Again()
+        {
+            Seen.Add($"again@{Time.FrameCount}");
+            Invoke(nameof(Again), 0f);
+        }
+
+        public Routine? Self;
+
+        public IEnumerator HandOver(bool stopFirst)
+        {
+            yield return null;
+            if (stopFirst) StopRoutine(Self);
+            StartRoutine(CountFrames());
+            if (!stopFirst) StopRoutine(Self);
+            Seen.Add("on to the next yield");
+            yield return null;
+            Seen.Add("resumed after its stop");
+        }
     }
 
     private Runner MakeRunner() => new SceneObject("runner").AddComponent<Runner>();
@@ -221,6 +240,28 @@ public class RoutineTests : EngineTest
         EngineObject.Destroy(r.SceneObject);
         Host.Step(60);
         Assert.Equal(["ping@3", "ping@6"], r.Seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_that_stops_itself_spares_the_one_it_starts_before_or_after(bool stopFirst)
+    {
+        var r = MakeRunner();
+        r.Self = r.StartRoutine(r.HandOver(stopFirst));
+        Host.Step(3);
+        Assert.True(r.Self.IsDone);
+        Assert.Equal(["on to the next yield"], r.Seen);
+        Assert.Equal(3, r.Ticks);
+    }
+
+    [Fact]
+    public void An_invoke_scheduled_inside_its_own_call_fires_a_pass_later()
+    {
+        var r = MakeRunner();
+        r.Invoke(nameof(Runner.Again), 0f);
+        Host.Step(3);
+        Assert.Equal(["again@1", "again@2", "again@3"], r.Seen);
     }
 
     [Fact]
