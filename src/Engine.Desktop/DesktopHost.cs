@@ -185,7 +185,10 @@ public sealed class DesktopHost : IDisposable
             {
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, png);
+                // Written aside and moved into place, so that whoever waits for the file never reads half of it.
+                string part = path + ".part";
+                File.WriteAllBytes(part, png);
+                File.Move(part, path, overwrite: true);
             }
         }
         finally
