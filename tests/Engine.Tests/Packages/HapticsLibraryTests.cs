@@ -26,6 +26,16 @@ public class HapticsLibraryTests : EngineTest
     }
 
     [Fact]
+    public void Playing_with_nobody_listening_allocates_nothing()
+    {
+        HapticsLibrary.Played -= played.Add;
+        HapticsLibrary.Play(HapticKind.LightImpact);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) HapticsLibrary.Play(HapticKind.LightImpact);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void None_plays_nothing_and_an_unknown_kind_warns()
     {
         HapticsLibrary.Play(HapticKind.None);

@@ -235,6 +235,35 @@ public class Bodies2DTests : EngineTest
         Assert.True(ball.Velocity.Y < -9.81f * t * 0.9f, $"velocity {ball.Velocity.Y} after {t} s");
     }
 
+    [Fact]
+    public void A_pooled_body_switched_off_and_on_makes_nothing_new_and_lands_with_its_shape_as_it_is_now()
+    {
+        Rigidbody2D ball = null!;
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            ball = Scene2D.Ball("ball", 0f, 2f, 0.2f);
+        });
+        var so = ball.SceneObject;
+        var circle = so.GetComponent<CircleCollider2D>()!;
+        long used = 0;
+        for (int cycle = 0; cycle < 4; cycle++)
+        {
+            so.SetActive(false);
+            so.Transform.Position = new Vector3(cycle, 2f, 0f);
+            // The last time round the shape changes while the object is off, so its kept fixture must not come back.
+            if (cycle == 3) circle.Radius = 0.4f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            so.SetActive(true);
+            if (cycle is 1 or 2) used += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(Host.RunUntil(ball.IsSleeping, 300));
+            Assert.Equal(cycle == 3 ? 0.4f : 0.2f, ball.Transform.Position.Y, 1);
+            Assert.Equal(cycle, ball.Transform.Position.X, 2);
+        }
+        Assert.Equal(0, used);
+        Assert.Equal(1, circle.ShapeCount);
+    }
+
     public class StayCounter : ScriptBehaviour
     {
         public static int Stays;
