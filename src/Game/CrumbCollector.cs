@@ -30,6 +30,8 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
 
     private bool handlersAdded;
     private Action<object>? collectCall;
+    // Cached, so that the burst schedules its call without a new delegate.
+    private Action? explodeCall;
     private int shownRequiredAmount = -1;
 
     public int requiredAmount => Math.Max(totalRequiredAmount - collectedCount, 0);
@@ -100,7 +102,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
     {
         bool was = isExploded;
         isExploded = value;
-        if (value && !was) DelayedCalls.After(SceneObject, explodeDelay, Explode);
+        if (value && !was) DelayedCalls.After(SceneObject, explodeDelay, explodeCall ??= Explode);
         else if (!value)
         {
             if (defaultView) defaultView!.SceneObject.SetActive(true);

@@ -1,0 +1,53 @@
+using Crumbs.Content;
+using Engine;
+using Tarvik;
+using Tarvik.HyperCasual;
+
+namespace Game.Tests;
+
+/// <summary>A level with hundreds of crumbs in play allocates nothing per frame once a bigger level has warmed every pool.</summary>
+public class SteadyFrameTests : GameTest
+{
+    [Fact]
+    public void Frames_with_hundreds_of_crumbs_in_play_allocate_nothing_once_the_pools_are_warm()
+    {
+        GameContent.Register();
+        // Three rows of gates multiply the figure's 12 crumbs: by 64 for the warm-up, by 27 for the measured level.
+        UseMap(4);
+        bool generated = false;
+        BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
+        SceneManager.LoadSceneNow(GameContent.MainSceneName);
+        Assert.True(Host.RunUntil(() => generated, 600));
+        Host.Step();
+        Assert.Equal("won", Play([0f], maxSeconds: 60f));
+
+        UseMap(3);
+        Restart(0);
+        Tap();
+        var pool = Player.view!.crumbPool!;
+        // Steady: every crumb has passed the last gate and the cup has burst, up to the frame that ends the level.
+        Assert.True(Host.RunUntil(() => Cup.explodedView!.SceneObject.ActiveSelf && pool.awakeList.TrueForAll(c => c.Transform.Position.Y < -3.5f), 60 * 20));
+        int inPlay = pool.awakeList.Count;
+        long allocated = 0;
+        var frames = new List<string>();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!Core.IsInPlayrun) break;
+            allocated += bytes;
+            if (bytes > 0) frames.Add($"frame {frame}: {bytes} B with {pool.awakeList.Count} crumbs");
+        }
+        Assert.False(Core.IsInPlayrun);
+        Assert.True(inPlay > 100, $"only {inPlay} crumbs were in play");
+        Assert.True(allocated == 0, string.Join("; ", frames));
+    }
+
+    private static void UseMap(int factor)
+    {
+        MapSpec.Row Row(float y) => new(y, [], [MapSpec.X(factor)]);
+        var spec = new MapSpec(GameContent.MapNames[0], 50, 1.5f, [Row(1.2f), Row(-0.6f), Row(-2.4f)], []);
+        Template.Register(Maps.Folder + spec.Name, root => MapBuilder.Build(root, spec));
+    }
+}
