@@ -6,6 +6,11 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--pour-levels")
+        {
+            Game.PourLevels.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "--pour")
         {
             Engine.CrumbPour.Run(args[1..]);

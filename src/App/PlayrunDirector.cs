@@ -124,7 +124,7 @@ internal sealed class PlayrunDirector
         int frames = meter.Count - run.FirstFrame;
         var record = new PlayrunRecord(run.Lvl, run.Map, outcome, cup ? cup!.totalRequiredAmount : 0, cup ? cup!.collectedCount : 0,
             Math.Max(run.Peak, CrumbsInPlay()), Math.Round(Time.Elapsed - run.PlayableAt, 3), frames,
-            Math.Round(meter.Percentile(0.5, run.FirstFrame, frames), 4),
+            Math.Round(meter.Percentile(0.5, run.FirstFrame, frames), 4), Math.Round(meter.Percentile(0.99, run.FirstFrame, frames), 4),
             frames > 0 ? Math.Round((double)meter.Allocated(run.FirstFrame, frames) / frames, 1) : 0);
         Playruns.Add(record);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -2,7 +2,7 @@ namespace App;
 
 /// <summary>
 /// One playrun in the run report: its level (0-based), map, outcome ("won", "lost" or "none"), the cup's need and count, the peak of
-/// crumbs in play, its game seconds from playable to outcome, and its own frames with their median cost and mean allocation.
+/// crumbs in play, its game seconds from playable to outcome, and its own frames with their median and 99th-percentile cost and mean allocation.
 /// </summary>
 internal sealed record PlayrunRecord(
     int Level,
@@ -14,4 +14,5 @@ internal sealed record PlayrunRecord(
     double Seconds,
     int Frames,
     double MedianFrameMs,
+    double P99FrameMs,
     double AllocatedBytesPerFrame);

@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text.Json;
+using App;
+
+namespace Bench.Game;
+
+/// <summary>
+/// The frame cost of whole levels whose gates make about 500, 1,000 and 2,000 crumbs, through the App's own headless run and its
+/// report. Each level is played twice in one process: the first playrun fills the pools, the second is the steady state.
+/// Run with <c>dotnet run -c Release --project bench -- --pour-levels</c>.
+/// </summary>
+public static class PourLevels
+{
+    private static readonly string[] Maps = ["Pour500", "Pour1000", "Pour2000"];
+
+    public static void Run()
+    {
+        var rows = new List<string>();
+        foreach (string map in Maps)
+        {
+            string report = Path.Combine(Path.GetTempPath(), $"crumbs-bench-{map}-{Environment.ProcessId}.json");
+            int code = App.Program.Main(["--headless", "--map", map, "--taps", "0", "--levels", "2", "--report", report]);
+            if (code != 0) throw new InvalidOperationException($"The run of {map} exited with {code}.");
+            var result = JsonSerializer.Deserialize<RunReport>(File.ReadAllText(report), RunReport.Json)!;
+            File.Delete(report);
+            for (int i = 0; i < result.Playruns.Count; i++)
+            {
+                var p = result.Playruns[i];
+                rows.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{map,-8} | {(i == 0 ? "first" : "steady"),-6} | {p.CollectedCrumbs,7} | {p.PeakCrumbsInPlay,7} | {p.Frames,6} | {p.MedianFrameMs,9:F2} | {p.P99FrameMs,6:F2} | {p.AllocatedBytesPerFrame,13:F0}"));
+            }
+        }
+        Console.WriteLine();
+        Console.WriteLine("map      | run    | crumbs  | peak    | frames | median ms | p99 ms | bytes / frame");
+        foreach (string row in rows) Console.WriteLine(row);
+    }
+}
