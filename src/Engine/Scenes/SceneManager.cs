@@ -185,6 +185,14 @@ public static class SceneManager
         }
         foreach (var root in scene.Roots.ToArray())
             if (!root.IsDestroyed) root.DestroyNow();
+        // Destroy steps may make objects, and they land in this scene: they go with it rather than run on unseen.
+        while (scene.Roots.Count > 0)
+        {
+            var made = scene.Roots[0];
+            if (made.IsDestroyed) { scene.RemoveRoot(made); continue; }
+            EngineLog.Warning($"'{made.Name}' was made while the scene '{scene.Name}' was unloading and is destroyed with it.", made);
+            made.DestroyNow();
+        }
         scene.IsLoaded = false;
         loaded.Remove(scene);
         if (ReferenceEquals(active, scene)) active = loaded.Count > 0 ? loaded[0] : null;

@@ -63,6 +63,26 @@ public class SceneTests : EngineTest
         Assert.NotNull(SceneObject.Find("b"));
     }
 
+    private sealed class SpawnsOnDestroy : ScriptBehaviour
+    {
+        protected internal override void OnDestroyed() => Add<Recorder>("spawned", "S");
+    }
+
+    [Fact]
+    public void Objects_made_by_destroy_steps_while_their_scene_unloads_go_with_it()
+    {
+        SceneRegistry.Register("A", _ => new SceneObject("spawner").AddComponent<SpawnsOnDestroy>());
+        Register("B", "B");
+        SceneManager.LoadSceneNow("A");
+        SceneManager.LoadScene("B");
+        Host.Step();
+        Journal.Clear();
+        Host.Step();
+        Assert.DoesNotContain(Journal, j => j.StartsWith("S."));
+        Assert.Equal(["b"], EngineObject.FindObjectsOfType<Recorder>(includeInactive: true).Select(r => r.Name));
+        Assert.Single(Log, l => l.StartsWith("Warning:") && l.Contains("'spawned' was made while the scene 'A' was unloading"));
+    }
+
     private sealed class Loader : ScriptBehaviour
     {
         public bool resumed;
