@@ -125,6 +125,6 @@ public abstract class EngineObject
     internal void ThrowIfDestroyed()
     {
         if (IsDestroyed)
-            throw new MissingReferenceException($"The object of type '{GetType().Name}' named '{name}' has been destroyed but you are still trying to access it.");
+            throw new MissingReferenceException($"The object of type '{GetType().Name}' named '{Name}' has been destroyed but you are still trying to access it.");
     }
 }

@@ -89,7 +89,8 @@ public class LifecycleTests : EngineTest
         Assert.True(EngineObject.IsNull(victim));
         Assert.False(EngineObject.IsNull(new object()));
         Assert.Equal(["V.disable", "V.destroy"], Journal.Where(j => j.StartsWith("V.d")).ToList());
-        Assert.Throws<MissingReferenceException>(() => victim!.SceneObject);
+        var error = Assert.Throws<MissingReferenceException>(() => victim!.SceneObject);
+        Assert.Contains("'Recorder' named 'victim'", error.Message);
     }
 
     [Fact]
