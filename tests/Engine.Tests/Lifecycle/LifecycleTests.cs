@@ -124,6 +124,30 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Switching_a_subtree_walks_it_pre_order_and_calls_only_the_components_whose_state_changes()
+    {
+        SceneObject? root = null;
+        Build(() =>
+        {
+            root = Add<Recorder>("root", "R").SceneObject;
+            var a = Add<Recorder>("a", "A1", root.Transform);
+            var a2 = a.SceneObject.AddComponent<Recorder>();
+            a2.label = "A2";
+            a2.Enabled = false;
+            Add<Recorder>("g", "G", a.Transform);
+            Add<Recorder>("b", "B", root.Transform).SceneObject.SetActive(false);
+            root.SetActive(false);
+        });
+        Assert.Empty(Journal);
+
+        root!.SetActive(true);
+        Assert.Equal(["R.wake", "R.enable", "A1.wake", "A1.enable", "A2.wake", "G.wake", "G.enable"], Journal);
+        Journal.Clear();
+        root.SetActive(false);
+        Assert.Equal(["R.disable", "A1.disable", "G.disable"], Journal);
+    }
+
+    [Fact]
     public void Disabled_component_wakes_but_does_not_enable_or_step()
     {
         Recorder? r = null;
