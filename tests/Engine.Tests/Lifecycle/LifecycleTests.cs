@@ -39,6 +39,31 @@ public class LifecycleTests : EngineTest
         Assert.Contains("R.frame", Journal);
     }
 
+    private sealed class ClockReader : ScriptBehaviour
+    {
+        public readonly List<(float Delta, float Time, bool Fixed)> physics = new();
+        public (float Delta, float Unscaled, float Time) frame;
+
+        protected internal override void PhysicsStep() => physics.Add((Engine.Time.DeltaTime, Engine.Time.Elapsed, Engine.Time.InFixedTimeStep));
+        protected internal override void EveryFrame() => frame = (Engine.Time.DeltaTime, Engine.Time.UnscaledDeltaTime, Engine.Time.Elapsed);
+    }
+
+    [Fact]
+    public void A_stalled_frame_is_capped_and_scaled_and_physics_steps_read_the_fixed_clock()
+    {
+        var clock = new SceneObject("clock").AddComponent<ClockReader>();
+        Engine.Time.TimeScale = 0.5f;
+        Host.FrameDelta = 1f;
+        Host.Step();
+        Assert.Equal(1f, clock.frame.Unscaled);
+        Assert.Equal(1f / 6f, clock.frame.Delta, 5);
+        Assert.Equal(1f / 6f, clock.frame.Time, 5);
+        Assert.Equal(8, clock.physics.Count);
+        Assert.All(clock.physics, p => Assert.Equal((0.02f, true), (p.Delta, p.Fixed)));
+        Assert.Equal(0.16f, clock.physics[^1].Time, 5);
+        Assert.False(Engine.Time.InFixedTimeStep);
+    }
+
     [Fact]
     public void A_behaviour_switched_on_and_off_again_between_two_frames_leaves_the_others_stepping()
     {
