@@ -123,7 +123,7 @@ public class ProgressBarTests : HyperCasualTest
     }
 
     [Fact]
-    public void A_bot_bar_maps_its_sub_level_progress_shows_its_dot_while_the_bot_plays_and_takes_its_colour()
+    public void A_bot_bar_maps_its_sub_level_progress_shows_its_dot_while_the_bot_plays_and_takes_its_colour_and_outlives_the_bot()
     {
         Settings.subLvl.enabled = true;
         Settings.subLvl.frequency = 4;
@@ -151,6 +151,14 @@ public class ProgressBarTests : HyperCasualTest
         personality.model = new GameParticipantPersonalityModel { color = new Color(1f, 0f, 0f, 0.5f), colorOverrideForUi = new Color(0f, 0f, 1f, 0.2f) };
         personality.onModelChanged.Invoke();
         Assert.Equal(new Color(0f, 0f, 1f, 1f), bar.sliderDot.Color);
+
+        // A bot destroyed under the bar (its map unloaded) takes its dot with it, frame after frame, without an error.
+        bot.SceneObject.SetActive(true);
+        Host.Step();
+        EngineObject.Destroy(bot.SceneObject);
+        Host.Step(3);
+        Assert.False(bar.sliderDot.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -12,9 +12,10 @@ public class NonPlayerLvlProgressbarUi : AbstractLvlProgressbarUi<NonPlayerLvlPr
 
     protected override float ViewValue(float p, int k) => subLvlsAmount > 0 ? p / subLvlsAmount + k / (float)subLvlsAmount : p;
 
+    // A participant destroyed under the bar (its map unloaded) has no object left, so its dot goes.
     protected override void EveryFrame()
     {
-        if (Initialized && Participant is not null && sliderDot) sliderDot!.SceneObject.SetActive(Participant.SceneObject!.ActiveInHierarchy);
+        if (Initialized && Participant is not null && sliderDot) sliderDot!.SceneObject.SetActive(Participant.SceneObject is { ActiveInHierarchy: true });
         base.EveryFrame();
     }
 }
