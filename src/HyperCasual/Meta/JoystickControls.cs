@@ -58,17 +58,17 @@ public class JoystickControls : TarvikComponent<JoystickControls>
         stickRectTransform = stick ? stick!.Transform as RectTransform : null;
         if (isSticky)
         {
-            button?.SetActive(false);
-            stick?.SetActive(false);
-            stickyArea?.SetActive(true);
+            SetActive(button, false);
+            SetActive(stick, false);
+            SetActive(stickyArea, true);
         }
         else
         {
-            button?.SetActive(true);
-            stick?.SetActive(true);
-            stickyArea?.SetActive(false);
+            SetActive(button, true);
+            SetActive(stick, true);
+            SetActive(stickyArea, false);
         }
-        if (hideGraphics || (AbstactCoreStatic.I?.VideoRecordingSettings.enabled ?? false)) button?.SetActive(false);
+        if (hideGraphics || (AbstactCoreStatic.I?.VideoRecordingSettings.enabled ?? false)) SetActive(button, false);
     }
 
     /// <summary>A drag of the pointer: moves the knob (and, when draggable, the base) and updates the output.</summary>
@@ -128,8 +128,8 @@ public class JoystickControls : TarvikComponent<JoystickControls>
         if (!Initialized || !Enabled) return;
         if (startGameOnTouch && !(AbstactCoreStatic.I?.IsGameStarted ?? false))
             BusStatic.Schedule(BusStatic.CreateEvent<GameStartRequested>(this));
-        if (!hideGraphics) button?.SetActive(true);
-        stick?.SetActive(true);
+        if (!hideGraphics) SetActive(button, true);
+        SetActive(stick, true);
         if (button) button!.Transform.Position = new Vector3(data.Position, 0f);
         _isPressed = true;
     }
@@ -165,8 +165,8 @@ public class JoystickControls : TarvikComponent<JoystickControls>
     private void ReleaseSticky()
     {
         ReleaseFixed();
-        button?.SetActive(false);
-        stick?.SetActive(false);
+        SetActive(button, false);
+        SetActive(stick, false);
     }
 
     private void ReleaseFixed()
@@ -178,4 +178,10 @@ public class JoystickControls : TarvikComponent<JoystickControls>
     }
 
     protected override void OnDisabled() => Release();
+
+    // The parts are scene objects that may be gone before the joystick (destroyed with their own parent): a gone part is skipped.
+    private static void SetActive(SceneObject? part, bool value)
+    {
+        if (part) part!.SetActive(value);
+    }
 }

@@ -77,4 +77,17 @@ public class JoystickTests : HyperCasualTest
         joystick.Move(At(260, 300));
         Assert.False(joystick.isMoving);
     }
+
+    [Fact]
+    public void A_joystick_whose_parts_are_gone_still_releases_without_errors()
+    {
+        BuildJoystick();
+        joystick.OnStickyPointerDown(At(200, 300));
+        joystick.stick!.Transform.SetParent(joystick.button!.Transform, false);
+        EngineObject.Destroy(joystick.button);
+        Host.Step();
+        joystick.Enabled = false;
+        Assert.False(joystick.isPressed);
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Error or LogType.Exception);
+    }
 }
