@@ -104,6 +104,35 @@ public class CurrencyTests : HyperCasualTest
     }
 
     [Fact]
+    public void A_count_up_builds_a_new_text_only_when_the_shown_number_changes()
+    {
+        CollectableCurrencyRewardUi reward = null!;
+        StartMap(() =>
+        {
+            var so = Rect("Reward");
+            reward = so.AddComponent<CollectableCurrencyRewardUi>();
+            reward.text = Label("Text", so);
+            reward.textPrefix = "+";
+            reward.useLvlCurrencyRewardAsTargetValue = false;
+            reward.targetVal = 1;
+            reward.valueAnimTime = 20f;
+        });
+        Host.RunSeconds(0.5f);
+        Assert.Equal("+0", reward.text.Text);
+
+        // The count reads 0 for its first 5 s: a step that shows the same number again allocates nothing.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step(60);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Equal("+0", reward.text.Text);
+    }
+
+    [Fact]
     public void The_reward_label_counts_up_to_the_reward_when_shown_and_starts_over_when_the_reward_grows()
     {
         CollectableCurrencyRewardUi reward = null!;

@@ -23,6 +23,9 @@ public class CollectableCurrencyRewardUi<T> : TarvikComponent<T> where T : class
     private ReactiveValue<int>? listenedReward;
     private Action<float>? countSetter;
 
+    // The number the label shows, so a step builds a new text only when it changes (none while the label is cleared).
+    private int? shownValue;
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
@@ -32,7 +35,13 @@ public class CollectableCurrencyRewardUi<T> : TarvikComponent<T> where T : class
     }
 
     /// <summary>The count-up's step: the prefix and the value rounded halves to even.</summary>
-    public void OnValueUpdated(float value) => text.Text = textPrefix + value.RoundToInt();
+    public void OnValueUpdated(float value)
+    {
+        int shown = value.RoundToInt();
+        if (shown == shownValue) return;
+        shownValue = shown;
+        text.Text = textPrefix + shown;
+    }
 
     /// <summary>Shows the collect effect in place of the label, while the count-up is shown.</summary>
     public void Collect()
@@ -47,6 +56,7 @@ public class CollectableCurrencyRewardUi<T> : TarvikComponent<T> where T : class
         if (useLvlCurrencyRewardAsTargetValue && AbstactCoreStatic.I is { } core) targetVal = core.CurrentPlayrunCurrencyReward.Value;
         text.SceneObject.SetActive(true);
         text.Text = "";
+        shownValue = null;
         valueAnim.Kill();
         countSetter ??= OnValueUpdated;
         valueAnim = Tweens.To(CountStart, countSetter, targetVal, valueAnimTime).SetTarget(this);
