@@ -169,6 +169,14 @@ public class LeaderboardTests : HyperCasualTest
         Assert.Equal("+37", board.items[0].scoreText!.Text);
         Assert.Same(flag, board.items[1].flagImg!.Sprite);
         Assert.Null(board.items[0].flagImg!.Sprite);
+
+        // A storage asset written without its flag list shows no flags and still fills its rows.
+        Settings.multiplayer.storage.flagsSprites = null!;
+        ranked[1].Score = 38;
+        Raise<LvlGenerated>();
+        Assert.Null(board.items[1].flagImg!.Sprite);
+        Assert.Equal("+38", board.items[1].scoreText!.Text);
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

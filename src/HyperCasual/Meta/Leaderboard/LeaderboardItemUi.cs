@@ -183,9 +183,11 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
         if (personalityGroup) personalityGroup!.Alpha = alpha;
     }
 
+    // The storage is a hand-written asset: one without a flag list has no flags.
     private static Sprite? FindFlag(string flagName)
     {
-        if (AbstractGameSettings.I?.multiplayer.storage is not { } storage) return null;
+        var storage = AbstractGameSettings.I?.multiplayer.storage;
+        if (!storage || storage!.flagsSprites is null) return null;
         foreach (var sprite in storage.flagsSprites)
             if (sprite && sprite.Name == flagName) return sprite;
         return null;
