@@ -25,10 +25,12 @@ internal static class HudBuilder
 
         MetaHud.Build(canvas);
 
-        var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(1000, 260));
-        Text("Tap", hint.Transform, "TAP TO JUMP", 96, Color.White).FontStyle = FontStyles.Bold;
-        var sub = Text("Aim", Element("AimBox", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(1000, 90)).Transform,
-            "crumble over the best gates", 52, Palette.Text);
+        // Low in the funnel, where nothing is before the first tap (higher up it covered the hover zone's obstacles): the aim just
+        // under the last row of gates, where the funnel is still wide, and the call to tap between the funnel's arms.
+        var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -510), new Vector2(1000, 100));
+        Text("Tap", hint.Transform, "TAP TO JUMP", 80, Color.White).FontStyle = FontStyles.Bold;
+        var sub = Text("Aim", Element("AimBox", hint.Transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(1000, 80)).Transform,
+            "crumble over the best gates", 44, Palette.Text);
         sub.FontStyle = FontStyles.Italic;
 
         // In the top bar, left of the toggles: below them it hid the right-hand obstacles of the hover zone.
