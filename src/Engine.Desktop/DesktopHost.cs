@@ -181,20 +181,30 @@ public sealed class DesktopHost : IDisposable
             shot.SetPixels32(pixels);
             byte[] png = shot.EncodeToPNG();
             EngineObject.DestroyImmediate(shot);
-            foreach (var path in screenshotRequests)
-            {
-                string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (folder is not null) Directory.CreateDirectory(folder);
-                // Written aside and moved into place, so that whoever waits for the file never reads half of it.
-                string part = path + ".part";
-                File.WriteAllBytes(part, png);
-                File.Move(part, path, overwrite: true);
-            }
+            foreach (var path in screenshotRequests) Save(path, png);
         }
         finally
         {
             Raylib.UnloadImage(image);
             screenshotRequests.Clear();
+        }
+    }
+
+    // The path comes from the command line: one that cannot be written is reported and the game goes on.
+    private static void Save(string path, byte[] png)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            // Written aside and moved into place, so that whoever waits for the file never reads half of it.
+            string part = path + ".part";
+            File.WriteAllBytes(part, png);
+            File.Move(part, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error($"Could not save the screenshot '{path}': {e.Message}");
         }
     }
 

@@ -84,6 +84,22 @@ public class WindowTests : IClassFixture<WindowFixture>
         Assert.True(white > 20 * 110 * 7 / 10, $"only {white} white cup pixels");
     }
 
+    [Fact]
+    public void A_screenshot_path_that_cannot_be_written_is_named_and_the_run_ends_without_a_crash()
+    {
+        // A file standing where the screenshot's folder should be.
+        string blocker = Path.GetTempFileName();
+        try
+        {
+            string shot = Path.Combine(blocker, "shot.png");
+            var (code, output) = WindowRun.Run(window.Display, "--scene", "DesktopCheck", "--frames", "3", "--screenshot", shot);
+            Assert.Equal(1, code);
+            Assert.Contains($"Could not save the screenshot '{shot}'", output);
+            Assert.DoesNotContain("Unhandled exception", output);
+        }
+        finally { File.Delete(blocker); }
+    }
+
     private static bool Near(Color32 a, Color32 b) =>
         Math.Abs(a.R - b.R) <= 8 && Math.Abs(a.G - b.G) <= 8 && Math.Abs(a.B - b.B) <= 8;
 }
