@@ -9,15 +9,22 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
         var canvas = rect.SceneObject.GetComponentInParent<Canvas>(true);
-        var ray = canvas is null ? new Ray(new Vector3(screenPoint, -100000f), Vector3.UnitZ) : UISystem.ScreenRay(canvas.RootCanvas, screenPoint);
-        var o = rect.InverseTransformPoint(ray.Origin);
-        var d = rect.InverseTransformPoint(ray.Origin + ray.Direction) - o;
+        return RayToLocalPoint(rect, UISystem.ScreenRay(canvas?.RootCanvas, screenPoint), out localPoint, out _);
+    }
+
+    /// <summary>Where the ray meets the transform's local z = 0 plane, in local space, and how far along the ray; false edge-on or behind the origin.</summary>
+    internal static bool RayToLocalPoint(Transform t, Ray ray, out Vector2 localPoint, out float distance)
+    {
+        var o = t.InverseTransformPoint(ray.Origin);
+        var d = t.InverseTransformPoint(ray.Origin + ray.Direction) - o;
         localPoint = default;
+        distance = 0f;
         if (MathF.Abs(d.Z) < 1e-9f) return false;
         float k = -o.Z / d.Z;
         if (k < 0f) return false;
         var p = o + d * k;
         localPoint = new Vector2(p.X, p.Y);
+        distance = k;
         return true;
     }
 

@@ -194,10 +194,10 @@ internal static class UISystem
         _ => root.WorldCamera ?? Camera.Main,
     };
 
-    /// <summary>The ray a screen point casts into a root canvas: from the camera, or straight into the screen for overlays.</summary>
-    internal static Ray ScreenRay(Canvas root, Vector2 screen)
+    /// <summary>The ray a screen point casts into a root canvas: from the camera, or straight into the screen for overlays (and outside every canvas).</summary>
+    internal static Ray ScreenRay(Canvas? root, Vector2 screen)
     {
-        var camera = EventCamera(root);
+        var camera = root is null ? null : EventCamera(root);
         return camera is null ? new Ray(new Vector3(screen, -100000f), Vector3.UnitZ) : camera.ScreenPointToRay(new Vector3(screen, 0f));
     }
 
@@ -215,8 +215,8 @@ internal static class UISystem
                 var graphic = item.Graphic;
                 if (!item.BlocksRaycasts || !graphic.RaycastTarget || !graphic || !graphic.IsActiveAndEnabled) continue;
                 if (!item.Clip.Contains(screen)) continue;
-                if (!HitPlane(graphic.Transform, ray.Origin, ray.Direction, out var local, out float distance)) continue;
-                if (!graphic.HitTest(new Vector2(local.X, local.Y))) continue;
+                if (!RectTransformUtility.RayToLocalPoint(graphic.Transform, ray, out var local, out float distance)) continue;
+                if (!graphic.HitTest(local)) continue;
                 results.Add(new RaycastResult
                 {
                     SceneObject = graphic.SceneObject, Graphic = graphic, Depth = i, SortingOrder = group.Order,
@@ -224,20 +224,6 @@ internal static class UISystem
                 });
             }
         }
-    }
-
-    private static bool HitPlane(Transform t, Vector3 origin, Vector3 direction, out Vector3 local, out float distance)
-    {
-        var o = t.InverseTransformPoint(origin);
-        var d = t.InverseTransformPoint(origin + direction) - o;
-        local = default;
-        distance = 0f;
-        if (MathF.Abs(d.Z) < 1e-9f) return false;
-        float k = -o.Z / d.Z;
-        if (k < 0f) return false;
-        local = o + d * k;
-        distance = k;
-        return true;
     }
 
     /// <summary>The frame's UI as screen geometry in drawing order.</summary>
