@@ -10,11 +10,10 @@ internal static class RenderingModel
     private static readonly List<ParticleSystem> particleSystems = new();
     private static readonly List<TrailRenderer> trails = new();
     private static readonly List<Animator> animators = new();
-    private static readonly List<ScriptBehaviour> notified = new();
     private static readonly List<Camera> cameraOrder = new();
-    // One list per nesting depth, so a camera rendered from inside a render step does not disturb the outer walk.
-    private static readonly List<List<ScriptBehaviour>> renderStepLists = new();
-    private static int renderStepDepth;
+    // One list per nesting depth, so that a step that renders a camera or switches a renderer off does not disturb the outer walk.
+    private static readonly List<List<ScriptBehaviour>> stepLists = new();
+    private static int stepDepth;
 
     /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
     internal static Action<Camera>? CameraRenderer;
@@ -117,9 +116,7 @@ internal static class RenderingModel
     internal static void NotifyRender(Camera camera, bool before)
     {
         if (!before) Camera.RaiseRender(camera, false);
-        if (renderStepLists.Count == renderStepDepth) renderStepLists.Add(new List<ScriptBehaviour>());
-        var list = renderStepLists[renderStepDepth++];
-        camera.SceneObject.GetComponents(list);
+        var list = BehavioursOf(camera.SceneObject);
         try
         {
             foreach (var b in list)
@@ -133,12 +130,22 @@ internal static class RenderingModel
                 catch (Exception e) { EngineLog.Exception(e, b); }
             }
         }
-        finally
-        {
-            list.Clear();
-            renderStepDepth--;
-        }
+        finally { Release(list); }
         if (before) Camera.RaiseRender(camera, true);
+    }
+
+    private static List<ScriptBehaviour> BehavioursOf(SceneObject so)
+    {
+        if (stepLists.Count == stepDepth) stepLists.Add(new List<ScriptBehaviour>());
+        var list = stepLists[stepDepth++];
+        so.GetComponents(list);
+        return list;
+    }
+
+    private static void Release(List<ScriptBehaviour> list)
+    {
+        list.Clear();
+        stepDepth--;
     }
 
     /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
@@ -204,18 +211,21 @@ internal static class RenderingModel
 
     internal static void Notify(Renderer r, bool visible)
     {
-        r.SceneObject.GetComponents(notified);
-        foreach (var b in notified)
+        var list = BehavioursOf(r.SceneObject);
+        try
         {
-            if (!b.IsActiveAndEnabled) continue;
-            try
+            foreach (var b in list)
             {
-                if (visible) b.BecameVisible();
-                else b.BecameInvisible();
+                if (!b.IsActiveAndEnabled) continue;
+                try
+                {
+                    if (visible) b.BecameVisible();
+                    else b.BecameInvisible();
+                }
+                catch (Exception e) { EngineLog.Exception(e, b); }
             }
-            catch (Exception e) { EngineLog.Exception(e, b); }
         }
-        notified.Clear();
+        finally { Release(list); }
     }
 
     internal static void Reset()
@@ -225,10 +235,9 @@ internal static class RenderingModel
         particleSystems.Clear();
         trails.Clear();
         animators.Clear();
-        notified.Clear();
         cameraOrder.Clear();
-        renderStepLists.Clear();
-        renderStepDepth = 0;
+        stepLists.Clear();
+        stepDepth = 0;
         CameraRenderer = null;
         Camera.Current = null;
         Camera.ResetRenderEvents();

@@ -10,6 +10,11 @@ public class VisibilityWatcher : ScriptBehaviour
     protected internal override void BecameInvisible() => seen.Add("invisible");
 }
 
+public class HideWhenUnseen : ScriptBehaviour
+{
+    protected internal override void BecameInvisible() => SceneObject.SetActive(false);
+}
+
 public class RendererTests : EngineTest
 {
     private static Camera View()
@@ -69,6 +74,27 @@ public class RendererTests : EngineTest
         r.Enabled = false;
         Host.Step();
         Assert.Equal(["visible", "invisible", "visible", "invisible"], watcher.seen);
+    }
+
+    [Fact]
+    public void A_notice_that_switches_more_renderers_off_leaves_the_other_notices_of_the_pass_intact()
+    {
+        View();
+        var hiding = Shape("Hiding", Vector3.Zero);
+        hiding.SceneObject.AddComponent<HideWhenUnseen>();
+        var child = Shape("Child", Vector3.Zero);
+        child.Transform.SetParent(hiding.Transform, false);
+        var other = Shape("Other", Vector3.Zero);
+        var watcher = other.SceneObject.AddComponent<VisibilityWatcher>();
+        Host.Step();
+
+        hiding.Transform.Position = new Vector3(50, 0, 0);
+        other.Transform.Position = new Vector3(-50, 0, 0);
+        Host.Step(2);
+
+        Assert.Empty(Log);
+        Assert.False(hiding.SceneObject.ActiveSelf);
+        Assert.Equal(["visible", "invisible"], watcher.seen);
     }
 
     [Fact]
