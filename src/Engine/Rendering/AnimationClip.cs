@@ -12,7 +12,8 @@ public sealed class AnimationClip : EngineObject
 
     private static readonly string[] PropertyNames = ["localPosition", "localEulerAngles", "localScale"];
     private readonly List<Binding> bindings = new();
-    private readonly List<AnimationEvent> events = new();
+    // Replaced, never changed in place, so that an event handler may change the events of the clip that is calling it.
+    private List<AnimationEvent> events = new();
     private float? length;
 
     public float FrameRate { get; set; } = 60f;
@@ -41,23 +42,14 @@ public sealed class AnimationClip : EngineObject
     public AnimationEvent[] Events
     {
         get => events.ToArray();
-        set
-        {
-            events.Clear();
-            events.AddRange(value ?? []);
-            SortEvents();
-        }
+        set => events = Sorted(new List<AnimationEvent>(value ?? []));
     }
 
     internal IReadOnlyList<Binding> Bindings => bindings;
 
     internal List<AnimationEvent> EventList => events;
 
-    public void AddEvent(AnimationEvent animationEvent)
-    {
-        events.Add(animationEvent);
-        SortEvents();
-    }
+    public void AddEvent(AnimationEvent animationEvent) => events = Sorted([.. events, animationEvent]);
 
     /// <summary>Animates one value of the object at <paramref name="relativePath"/> ("" for the animated object itself); a null curve removes it.</summary>
     public void SetCurve(string relativePath, string propertyName, AnimationCurve? curve)
@@ -113,5 +105,9 @@ public sealed class AnimationClip : EngineObject
         return v;
     }
 
-    private void SortEvents() => events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+    private static List<AnimationEvent> Sorted(List<AnimationEvent> list)
+    {
+        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        return list;
+    }
 }

@@ -22,7 +22,6 @@ public sealed class Animator : Behaviour
 
     private static readonly Dictionary<(Type, string), MethodInfo?> eventMethods = new();
     private static readonly Dictionary<Type, bool> movesRoot = new();
-    private static readonly List<ScriptBehaviour> receivers = new();
     private static readonly object?[] oneArgument = new object?[1];
 
     [Serialized] private AnimatorController? controller;
@@ -213,14 +212,17 @@ public sealed class Animator : Behaviour
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
-        SceneObject.GetComponents(receivers);
-        foreach (var b in receivers)
+        var receivers = BehaviourLists.Rent(SceneObject);
+        try
         {
-            if (!b.IsActiveAndEnabled || !MovesRoot(b.GetType())) continue;
-            try { b.AnimatorMove(); }
-            catch (Exception e) { EngineLog.Exception(e, b); }
+            foreach (var b in receivers)
+            {
+                if (!b.IsActiveAndEnabled || !MovesRoot(b.GetType())) continue;
+                try { b.AnimatorMove(); }
+                catch (Exception e) { EngineLog.Exception(e, b); }
+            }
         }
-        receivers.Clear();
+        finally { BehaviourLists.Return(receivers); }
     }
 
     private static bool MovesRoot(Type type)
@@ -369,27 +371,30 @@ public sealed class Animator : Behaviour
 
     private void Send(AnimationEvent e)
     {
-        SceneObject.GetComponents(receivers);
-        foreach (var b in receivers)
+        var receivers = BehaviourLists.Rent(SceneObject);
+        try
         {
-            if (!b.IsActiveAndEnabled) continue;
-            var method = EventMethod(b.GetType(), e.FunctionName);
-            if (method is null) continue;
-            var parameters = method.GetParameters();
-            try
+            foreach (var b in receivers)
             {
-                if (parameters.Length == 0) method.Invoke(b, null);
-                else
+                if (!b.IsActiveAndEnabled) continue;
+                var method = EventMethod(b.GetType(), e.FunctionName);
+                if (method is null) continue;
+                var parameters = method.GetParameters();
+                try
                 {
-                    Type p = parameters[0].ParameterType;
-                    oneArgument[0] = p == typeof(AnimationEvent) ? e : p == typeof(float) ? e.FloatParameter : p == typeof(int) ? e.IntParameter
-                        : p == typeof(string) ? e.StringParameter : e.ObjectReferenceParameter;
-                    method.Invoke(b, oneArgument);
+                    if (parameters.Length == 0) method.Invoke(b, null);
+                    else
+                    {
+                        Type p = parameters[0].ParameterType;
+                        oneArgument[0] = p == typeof(AnimationEvent) ? e : p == typeof(float) ? e.FloatParameter : p == typeof(int) ? e.IntParameter
+                            : p == typeof(string) ? e.StringParameter : e.ObjectReferenceParameter;
+                        method.Invoke(b, oneArgument);
+                    }
                 }
+                catch (TargetInvocationException ex) { EngineLog.Exception(ex.InnerException ?? ex, b); }
             }
-            catch (TargetInvocationException ex) { EngineLog.Exception(ex.InnerException ?? ex, b); }
         }
-        receivers.Clear();
+        finally { BehaviourLists.Return(receivers); }
     }
 
     private static MethodInfo? EventMethod(Type type, string name)

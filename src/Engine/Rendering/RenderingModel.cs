@@ -11,9 +11,6 @@ internal static class RenderingModel
     private static readonly List<TrailRenderer> trails = new();
     private static readonly List<Animator> animators = new();
     private static readonly List<Camera> cameraOrder = new();
-    // One list per nesting depth, so that a step that renders a camera or switches a renderer off does not disturb the outer walk.
-    private static readonly List<List<ScriptBehaviour>> stepLists = new();
-    private static int stepDepth;
 
     /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
     internal static Action<Camera>? CameraRenderer;
@@ -116,7 +113,7 @@ internal static class RenderingModel
     internal static void NotifyRender(Camera camera, bool before)
     {
         if (!before) Camera.RaiseRender(camera, false);
-        var list = BehavioursOf(camera.SceneObject);
+        var list = BehaviourLists.Rent(camera.SceneObject);
         try
         {
             foreach (var b in list)
@@ -130,22 +127,8 @@ internal static class RenderingModel
                 catch (Exception e) { EngineLog.Exception(e, b); }
             }
         }
-        finally { Release(list); }
+        finally { BehaviourLists.Return(list); }
         if (before) Camera.RaiseRender(camera, true);
-    }
-
-    private static List<ScriptBehaviour> BehavioursOf(SceneObject so)
-    {
-        if (stepLists.Count == stepDepth) stepLists.Add(new List<ScriptBehaviour>());
-        var list = stepLists[stepDepth++];
-        so.GetComponents(list);
-        return list;
-    }
-
-    private static void Release(List<ScriptBehaviour> list)
-    {
-        list.Clear();
-        stepDepth--;
     }
 
     /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
@@ -211,7 +194,7 @@ internal static class RenderingModel
 
     internal static void Notify(Renderer r, bool visible)
     {
-        var list = BehavioursOf(r.SceneObject);
+        var list = BehaviourLists.Rent(r.SceneObject);
         try
         {
             foreach (var b in list)
@@ -225,7 +208,7 @@ internal static class RenderingModel
                 catch (Exception e) { EngineLog.Exception(e, b); }
             }
         }
-        finally { Release(list); }
+        finally { BehaviourLists.Return(list); }
     }
 
     internal static void Reset()
@@ -236,8 +219,6 @@ internal static class RenderingModel
         trails.Clear();
         animators.Clear();
         cameraOrder.Clear();
-        stepLists.Clear();
-        stepDepth = 0;
         CameraRenderer = null;
         Camera.Current = null;
         Camera.ResetRenderEvents();

@@ -11,6 +11,20 @@ public class EventCatcher : ScriptBehaviour
     protected internal override void AnimatorMove() => calls.Add("move");
 }
 
+public class ClipRewriter : ScriptBehaviour
+{
+    public AnimationClip? clip;
+    public Animator? other;
+    public int calls;
+
+    private void Once()
+    {
+        calls++;
+        clip!.Events = [];
+        other!.Update(0.25f);
+    }
+}
+
 public class AnimatorTests : EngineTest
 {
     // Two states turning the object about z: "BendIn" to 90°, "BendOut" to -90°, each over 1 s.
@@ -117,6 +131,32 @@ public class AnimatorTests : EngineTest
         Host.RunSeconds(1.6f);
         Assert.Equal(["FrameReached", "Step 3", "FrameReached"], catcher.calls.Where(c => c != "move"));
         Assert.Equal(96, catcher.calls.Count(c => c == "move"));
+    }
+
+    [Fact]
+    public void A_clip_event_may_take_its_clips_events_away_and_drive_another_animator_with_events_of_its_own()
+    {
+        var animator = Figure();
+        var rewriter = animator.SceneObject.AddComponent<ClipRewriter>();
+        rewriter.clip = Clip(90f);
+        rewriter.clip.IsLooping = true;
+        rewriter.clip.AddEvent(new AnimationEvent { Time = 0.25f, FunctionName = "Once" });
+        animator.Controller!.Layers[0].AddState("Loop", rewriter.clip);
+        animator.Play("Loop");
+
+        rewriter.other = Figure();
+        var catcher = rewriter.other.SceneObject.AddComponent<EventCatcher>();
+        var stepping = Clip(-90f);
+        stepping.AddEvent(new AnimationEvent { Time = 0.1f, FunctionName = "Step", IntParameter = 7 });
+        rewriter.other.Controller!.Layers[0].AddState("Stepping", stepping);
+        rewriter.other.Play("Stepping");
+
+        Host.RunSeconds(1.6f);
+
+        Assert.Empty(Log);
+        Assert.Equal(1, rewriter.calls);
+        Assert.Empty(rewriter.clip.Events);
+        Assert.Contains("Step 7", catcher.calls);
     }
 
     [Fact]
