@@ -180,6 +180,20 @@ public class UpgradeTests : HyperCasualTest
         Assert.Single(LinesWith(LogType.Warning, "no parameter SpeedLvl"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_holding_a_negative_level_finds_no_step_to_sell_and_charges_nothing(bool infinite)
+    {
+        PlayerPreferences.SetString("0saveModel", "{\"rankModel\": {\"parameters\": [{\"id\": 0, \"lvl\": 0}, {\"id\": 2, \"lvl\": -3}]}}");
+        var list = StartWith(List(infinite, (0, 0f), (10, 1f)), currency: 50);
+        Assert.Equal(-3, Speed.lvl);
+        Assert.False(list.CanBuy);
+        list.Buy();
+        Assert.Equal((50, -3), (Core.SaveModel.currency.Value, Speed.lvl));
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
     [Fact]
     public void Steps_know_their_list_and_their_level_and_prices_can_be_raised_from_a_step_on()
     {

@@ -41,7 +41,8 @@ public class GameParticipantParameterUpgradeList : TarvikDataItem
         get
         {
             if (PlayerParameter is not { } parameter || items.Count == 0 || IsComplete) return false;
-            return items.GetByIndexClamped(parameter.lvl + 1)!.CanBuy;
+            // A level below -1 (a damaged save) reads no step, and there is nothing to buy.
+            return items.GetByIndexClamped(parameter.lvl + 1)?.CanBuy ?? false;
         }
     }
 
@@ -103,11 +104,11 @@ public class GameParticipantParameterUpgradeList : TarvikDataItem
         return next;
     }
 
-    /// <summary>Buys the player's next step (generating it in an infinite list); nothing without the player's parameter, in an empty list or in a complete one.</summary>
+    /// <summary>Buys the player's next step (generating it in an infinite list); nothing without the player's parameter or that step, in an empty list or in a complete one.</summary>
     public void Buy()
     {
         if (PlayerParameter is not { } parameter || items.Count == 0 || IsComplete) return;
-        Get(parameter.lvl + 1, true)!.Buy();
+        Get(parameter.lvl + 1, true)?.Buy();
     }
 
     /// <summary>The rewards of steps 1 to <paramref name="lvl"/>; 0 for an empty list or a level of 0 or less.</summary>
