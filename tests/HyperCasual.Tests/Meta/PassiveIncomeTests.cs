@@ -50,6 +50,8 @@ public class PassiveIncomeTests : HyperCasualTest
     [InlineData(-1000f, 2, 0)]
     public void Income_grows_with_the_time_away_up_to_the_cap_and_with_the_owned_level(float secondsAway, int lvl, int income)
     {
+        // Stay clear of the moment the float clock steps, so the set-up and the check read the same step.
+        while (TimeUtil.GetTimeSince1970() % 128 > 124) Thread.Sleep(250);
         StartIncome();
         Core.SaveModel.currency.Value = 5;
         IncomeLvl.lvl = lvl;
