@@ -27,7 +27,7 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
     public RichTextLabel? text;
     public CrumbTrigger? trigger;
 
-    /// <summary>Crumbs this gate has dealt with or made; never treated again.</summary>
+    /// <summary>Crumbs this gate has dealt with or made, in that order; never treated again. Read it, never change it.</summary>
     public List<Crumb> processed = new();
 
     public Transform? positiveView;
@@ -38,6 +38,9 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
 
     private bool handlersAdded;
     private Action<Crumb>? enterListener;
+
+    // The same crumbs as a set: a gate that has seen thousands of crumbs checks each new one without a search.
+    private readonly HashSet<Crumb> seen = new();
 
     // The label of the last amount shown, so that crumbs streaming through a gate build no text.
     private string? shownText;
@@ -89,7 +92,7 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
 
     private void Handle(CrumbRemoved e)
     {
-        if (e.crumb is not null) processed.Remove(e.crumb);
+        if (e.crumb is not null && seen.Remove(e.crumb)) processed.Remove(e.crumb);
     }
 
     /// <summary>Shows or hides the inner object; showing restores the amount and forgets every crumb.</summary>
@@ -98,29 +101,35 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         if (inner) inner!.SceneObject.SetActive(value);
         if (!value) return;
         processed.Clear();
+        seen.Clear();
         currentAmount = defaultAmount;
     }
 
     private void OnCrumbEnter(Crumb crumb)
     {
-        if (!crumb || crumb.isCollected || processed.Contains(crumb)) return;
+        if (!crumb || crumb.isCollected || !seen.Add(crumb)) return;
         processed.Add(crumb);
         switch (operation)
         {
             case Operation.Add:
                 currentAmount--;
-                processed.Add(crumb.Clone());
+                MarkProcessed(crumb.Clone());
                 break;
             case Operation.Minus:
                 currentAmount--;
                 crumb.Remove();
                 break;
             case Operation.Multiply:
-                for (int i = 1; i < currentAmount; i++) processed.Add(crumb.Clone());
+                for (int i = 1; i < currentAmount; i++) MarkProcessed(crumb.Clone());
                 break;
         }
         onModified.Invoke(crumb);
         Refresh();
+    }
+
+    private void MarkProcessed(Crumb clone)
+    {
+        if (seen.Add(clone)) processed.Add(clone);
     }
 
     /// <summary>Updates the label, the name, the label's alpha and the positive and negative views; a used-up gate hides instead.</summary>

@@ -10,8 +10,11 @@ public class CrumbTrigger : AbstractCollider2DTrigger<CrumbTrigger>
     public EngineEvent<Crumb> onEnter = new();
     public EngineEvent<Crumb> onExit = new();
 
-    /// <summary>The crumbs inside the trigger.</summary>
+    /// <summary>The crumbs inside the trigger, in the order they entered; read it, never change it.</summary>
     public List<Crumb> entries = new();
+
+    // The same crumbs as a set, so that a cup or gate with hundreds of crumbs inside answers "is it in?" without a search.
+    private readonly HashSet<Crumb> inside = new();
 
     private bool handlerAdded;
 
@@ -24,13 +27,13 @@ public class CrumbTrigger : AbstractCollider2DTrigger<CrumbTrigger>
 
     private void Handle(CrumbRemoved e)
     {
-        if (e.crumb is not null) entries.Remove(e.crumb);
+        if (e.crumb is not null && inside.Remove(e.crumb)) entries.Remove(e.crumb);
     }
 
     protected override void TriggerEnter2D(Collider2D other)
     {
         var crumb = other.GetComponent<Crumb>();
-        if (crumb is null || entries.Contains(crumb)) return;
+        if (crumb is null || !inside.Add(crumb)) return;
         entries.Add(crumb);
         onEnter.Invoke(crumb);
     }
@@ -38,7 +41,8 @@ public class CrumbTrigger : AbstractCollider2DTrigger<CrumbTrigger>
     protected override void TriggerExit2D(Collider2D other)
     {
         var crumb = other.GetComponent<Crumb>();
-        if (crumb is null || !entries.Remove(crumb)) return;
+        if (crumb is null || !inside.Remove(crumb)) return;
+        entries.Remove(crumb);
         onExit.Invoke(crumb);
     }
 
