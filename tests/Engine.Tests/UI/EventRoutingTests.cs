@@ -124,6 +124,31 @@ public class EventRoutingTests : UiTest
     }
 
     [Fact]
+    public void A_dragged_element_destroyed_during_the_drag_is_neither_dragged_on_nor_dropped()
+    {
+        NewEventSystem();
+        var canvas = NewCanvas();
+        var source = Probe("source", canvas.Transform, new Vector2(-100, 0), new Vector2(50, 50));
+        Probe("target", canvas.Transform, new Vector2(100, 0), new Vector2(50, 50));
+        var start = Centre + new Vector2(-100, 0);
+        Host.InputScript.PressPointer(start);
+        Host.Step();
+        Host.InputScript.MovePointer(start + new Vector2(100, 0));
+        Host.Step();
+        EngineObject.Destroy(source.SceneObject);
+        Host.Step();
+        Journal.Clear();
+
+        Host.InputScript.MovePointer(start + new Vector2(200, 0));
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step();
+
+        Assert.Equal(["target.enter"], Journal);
+        Assert.Empty(Log);
+    }
+
+    [Fact]
     public void Moving_between_siblings_exits_and_enters_only_below_their_common_parent()
     {
         NewEventSystem();

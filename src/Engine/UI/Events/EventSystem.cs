@@ -242,22 +242,22 @@ public sealed class EventSystem : ScriptBehaviour
         var clickUnder = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         if (data.PointerClick is not null && ReferenceEquals(data.PointerClick, clickUnder) && data.EligibleForClick)
             ExecuteEvents.Execute(data.PointerClick, data, ExecuteEvents.PointerClickHandler);
-        if (data.PointerDrag is not null && data.Dragging)
-            ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.DropHandler);
+        // Nothing is dropped once the dragged element is gone.
+        bool dragging = data.Dragging && data.PointerDrag is { } dragged && dragged;
+        if (dragging) ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.DropHandler);
         data.EligibleForClick = false;
         data.LastPress = data.PointerPress;
         data.PointerPress = null;
         data.RawPointerPress = null;
         data.PointerClick = null;
-        if (data.PointerDrag is not null && data.Dragging)
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
+        if (dragging) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDragHandler);
         data.Dragging = false;
         data.PointerDrag = null;
     }
 
     private void ProcessDrag(PointerEventData data)
     {
-        if (!data.IsPointerMoving() || data.PointerDrag is null) return;
+        if (!data.IsPointerMoving() || data.PointerDrag is not { } drag || !drag) return;
         if (!data.Dragging && (!data.UseDragThreshold
             || (data.PressPosition - data.Position).LengthSquared() >= pixelDragThreshold * (float)pixelDragThreshold))
         {
