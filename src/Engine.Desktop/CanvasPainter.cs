@@ -14,7 +14,8 @@ internal sealed unsafe class CanvasPainter(TextureCache textures, DesktopFonts f
 
     // Where the baseline sits below a line's top, per unit of atlas size, found once per atlas from a capital H.
     private readonly Dictionary<uint, float> baselines = new();
-    private readonly Dictionary<uint, float> fits = new();
+    // By atlas and weight: a font without a bold face serves both, and bold advances are wider.
+    private readonly Dictionary<(uint Atlas, bool Bold), float> fits = new();
 
     public void Paint(ScreenPainter painter)
     {
@@ -128,8 +129,8 @@ internal sealed unsafe class CanvasPainter(TextureCache textures, DesktopFonts f
     // How many atlas sizes make one engine font size: the engine's advances over the atlas's, summed over the alphabet.
     private float Fit(Font font, bool bold)
     {
-        uint id = font.Texture.Id;
-        if (fits.TryGetValue(id, out float f)) return f;
+        var key = (font.Texture.Id, bold);
+        if (fits.TryGetValue(key, out float f)) return f;
         float engine = 0f, atlas = 0f;
         foreach (char ch in Sample)
         {
@@ -138,7 +139,7 @@ internal sealed unsafe class CanvasPainter(TextureCache textures, DesktopFonts f
             atlas += (font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width) / (float)font.BaseSize;
         }
         f = atlas > 0f ? engine / atlas : 1f;
-        fits[id] = f;
+        fits[key] = f;
         return f;
     }
 
