@@ -19,10 +19,14 @@ internal sealed unsafe class WorldPainter
     private readonly List<Vector2> outline = new();
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.3f, -0.5f, 0.8f));
 
+    // Made once: a method group handed on would be a new delegate for every camera of every frame.
+    private readonly Action drawVisible;
+
     public WorldPainter(TextureCache textures, DesktopFonts fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
+        drawVisible = DrawVisible;
     }
 
     /// <summary>Renderers drawn in the last frame, for the overlay and measurements.</summary>
@@ -102,7 +106,7 @@ internal sealed unsafe class WorldPainter
         RenderingModel.NotifyRender(camera, true);
         try
         {
-            WithCamera(camera, width, height, DrawVisible);
+            WithCamera(camera, width, height, drawVisible);
         }
         finally
         {

@@ -84,6 +84,26 @@ public class WindowTests : IClassFixture<WindowFixture>
         Assert.True(white > 20 * 110 * 7 / 10, $"only {white} white cup pixels");
     }
 
+    [Theory]
+    [InlineData("DesktopCheck")]
+    [InlineData("UiDemo")]
+    public void Steady_window_frames_allocate_nothing(string scene)
+    {
+        string report = Path.Combine(Path.GetTempPath(), $"crumbs-report-{Guid.NewGuid():N}.json");
+        try
+        {
+            var (code, output) = WindowRun.Run(window.Display, "--scene", scene, "--frames", "60", "--report", report);
+            Assert.True(code == 0, $"The game exited with {code}: {output}");
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            // The first frames load and lay things out; most frames after them must allocate nothing.
+            Assert.Equal(0, json.RootElement.GetProperty("medianAllocatedBytesPerFrame").GetInt64());
+        }
+        finally
+        {
+            if (File.Exists(report)) File.Delete(report);
+        }
+    }
+
     [Fact]
     public void A_screenshot_path_that_cannot_be_written_is_named_and_the_run_ends_without_a_crash()
     {
