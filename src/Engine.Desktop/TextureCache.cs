@@ -75,9 +75,8 @@ internal sealed class TextureCache : IDisposable
         var source = new ReadOnlySpan<Color32>(image.Data, rt.Width * rt.Height);
         source.CopyTo(rt.PixelData);
         Raylib.UnloadImage(image);
+        // The device copy drawn from is now stale: the next draw updates it in place, instead of making a new one and losing the old.
         rt.Revision++;
-        // The device copy now matches the pixels; drawing the render texture needs no upload.
-        entries.Remove(rt);
     }
 
     /// <summary>Frees the device copies of destroyed textures.</summary>
