@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A 2D image held in memory: pixel reads and writes, PNG and JPG encoding and decoding, resizing, read-back from render textures.</summary>
 public class Texture2D : Texture
 {
-    private Color32[] pixels;
+    private Color32[] pixels = [];
 
     /// <summary>A texture of the size in 32-bit RGBA with mipmaps, every pixel (0, 0, 0, 0).</summary>
     public Texture2D(int width, int height) : this(width, height, TextureFormat.RGBA32, true)
@@ -12,14 +12,8 @@ public class Texture2D : Texture
 
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
     {
-        if (width <= 0 || height <= 0)
+        if (!Reinitialize(width, height, format, mipChain))
             throw new ArgumentException($"Texture size must be positive, not {width} x {height}.");
-        Width = width;
-        Height = height;
-        Format = format;
-        MipChain = mipChain;
-        pixels = new Color32[width * height];
-        Normalize(pixels, 0, pixels.Length);
     }
 
     public TextureFormat Format { get; private set; }
