@@ -12,6 +12,9 @@ public class SteadyFrameTests : GameTest
     public void Frames_with_hundreds_of_crumbs_in_play_allocate_nothing_once_the_pools_are_warm()
     {
         GameContent.Register();
+        // Seeded, so the crumbs fall the same way every run and the warm-up always outgrows the measured level.
+        EngineRandom.InitState(17);
+        TarvikStatic.sharedRandom = new Random(17);
         // Three rows of gates multiply the figure's 12 crumbs: by 64 for the warm-up, by 27 for the measured level.
         UseMap(4);
         bool generated = false;

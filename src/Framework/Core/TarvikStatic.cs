@@ -14,8 +14,8 @@ public static class TarvikStatic
 
     public static readonly WaitForEndOfFrame WaitForEndOfFrame = Engine.WaitForEndOfFrame.Instance;
 
-    /// <summary>Clock-seeded generator behind the list shuffle and the array and dictionary random picks.</summary>
-    public static readonly Random sharedRandom = new();
+    /// <summary>Clock-seeded generator behind the list shuffle and the array and dictionary random picks; tests may replace it with a seeded one.</summary>
+    public static Random sharedRandom = new();
 
     public const string numberStr = "0123456789";
     public static readonly char[] numbers = numberStr.ToCharArray();
