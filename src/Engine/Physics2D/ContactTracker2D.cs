@@ -26,16 +26,10 @@ internal sealed class ContactTracker2D
     private readonly Collision2D collision = new();
     private int stamp;
 
-    private static long KeyOf(Collider2D a, Collider2D b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
-
     internal bool Begin(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
-        long key = KeyOf(a, b);
+        long key = CollisionRules.PairKey(a, b);
         if (!byKey.TryGetValue(key, out var pair))
         {
             pair = pool.Count > 0 ? pool.Pop() : new Pair();
@@ -53,10 +47,10 @@ internal sealed class ContactTracker2D
     internal void End(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return;
-        if (byKey.TryGetValue(KeyOf(a, b), out var pair)) pair.Contacts.Remove(contact);
+        if (byKey.TryGetValue(CollisionRules.PairKey(a, b), out var pair)) pair.Contacts.Remove(contact);
     }
 
-    internal bool IsTouching(Collider2D a, Collider2D b) => byKey.TryGetValue(KeyOf(a, b), out var p) && p.Reported && p.Contacts.Count > 0;
+    internal bool IsTouching(Collider2D a, Collider2D b) => byKey.TryGetValue(CollisionRules.PairKey(a, b), out var p) && p.Reported && p.Contacts.Count > 0;
 
     /// <summary>Decides every pair's step for this physics step, then calls them in pair order.</summary>
     internal void Deliver()

@@ -73,32 +73,14 @@ public static class Physics2D
 
     // ---- the collision matrix ----
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        World.IgnoreLayerCollision(layer1, layer2, ignore);
-    }
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        return World.GetIgnoreLayerCollision(layer1, layer2);
-    }
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Rules.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
-    public static int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return World.GetLayerCollisionMask(layer);
-    }
+    public static int GetLayerCollisionMask(int layer) => World.Rules.GetLayerCollisionMask(layer);
 
-    public static void SetLayerCollisionMask(int layer, int layerMask)
-    {
-        CheckLayer(layer);
-        World.SetLayerCollisionMask(layer, layerMask);
-    }
+    public static void SetLayerCollisionMask(int layer, int layerMask) => World.SetLayerCollisionMask(layer, layerMask);
 
     /// <summary>Stops (or, with false, restores) contacts between two colliders; an ongoing contact ends with an exit.</summary>
     public static void IgnoreCollision(Collider2D collider1, Collider2D collider2, bool ignore = true)
@@ -108,12 +90,7 @@ public static class Physics2D
         World.IgnoreCollision(collider1, collider2, ignore);
     }
 
-    public static bool GetIgnoreCollision(Collider2D collider1, Collider2D collider2) => World.GetIgnoreCollision(collider1, collider2);
-
-    private static void CheckLayer(int layer)
-    {
-        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "A layer is 0 to 31.");
-    }
+    public static bool GetIgnoreCollision(Collider2D collider1, Collider2D collider2) => World.Rules.GetIgnoreCollision(collider1, collider2);
 
     /// <summary>Pushes transform changes into the world now; queries and steps do this by themselves.</summary>
     public static void SyncTransforms() => World.SyncTransforms();

@@ -18,14 +18,13 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> scratchColliders = new();
     private readonly ShapeBuilder2D builder = new();
-    private readonly HashSet<long> ignoredPairs = new();
-    private readonly int[] layerMasks = new int[32];
     private readonly Sleeper2D sleeper = new();
     private int syncedEpoch = -1;
     private SolverIterations iterations;
 
     internal AWorld World { get; private set; } = null!;
     internal ContactTracker2D Contacts { get; } = new();
+    internal CollisionRules Rules { get; } = new();
 
     internal int VelocityIterations = 6, PositionIterations = 2;
     internal float TimeToSleep = 0.3f, LinearSleepTolerance = 0.05f, AngularSleepTolerance = 5f;
@@ -43,8 +42,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         bodies.Clear();
         colliders.Clear();
         Contacts.Clear();
-        ignoredPairs.Clear();
-        Array.Fill(layerMasks, -1);
+        Rules.Reset();
         syncedEpoch = -1;
         VelocityIterations = 6;
         PositionIterations = 2;
@@ -508,48 +506,27 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     private bool Filter(Fixture a, Fixture b)
     {
         if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
-        int la = ca.Owner!.Layer, lb = cb.Owner!.Layer;
-        if ((layerMasks[la] & (1 << lb)) == 0) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(ca, cb));
-    }
-
-    private static long PairKey(Collider2D a, Collider2D b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+        return Rules.Allows(ca, cb);
     }
 
     internal void IgnoreLayerCollision(int a, int b, bool ignore)
     {
-        SetLayerPair(a, b, ignore);
+        Rules.IgnoreLayerCollision(a, b, ignore);
         foreach (var c in colliders) Refilter(c);
     }
-
-    internal bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a] & (1 << b)) == 0;
-
-    internal int GetLayerCollisionMask(int layer) => layerMasks[layer];
 
     internal void SetLayerCollisionMask(int layer, int mask)
     {
-        for (int other = 0; other < 32; other++) SetLayerPair(layer, other, (mask & (1 << other)) == 0);
+        Rules.SetLayerCollisionMask(layer, mask);
         foreach (var c in colliders) Refilter(c);
-    }
-
-    private void SetLayerPair(int a, int b, bool ignore)
-    {
-        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
-        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
     }
 
     internal void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
     {
-        if (ignore) ignoredPairs.Add(PairKey(a, b));
-        else ignoredPairs.Remove(PairKey(a, b));
+        Rules.IgnoreCollision(a, b, ignore);
         Refilter(a);
         Refilter(b);
     }
-
-    internal bool GetIgnoreCollision(Collider2D a, Collider2D b) => ignoredPairs.Contains(PairKey(a, b));
 
     // The library re-runs the filter on a fixture's contacts when its collision group changes.
     private static void Refilter(Collider2D c)

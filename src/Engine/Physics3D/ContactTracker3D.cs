@@ -27,17 +27,11 @@ internal sealed class ContactTracker3D
     private readonly Collision collision = new();
     private int step;
 
-    internal static long KeyOf(Collider a, Collider b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
-
     internal void BeginStep() => step++;
 
     internal void Touch(Collider a, Collider b, bool trigger, JVector pointA, JVector pointB, JVector normal, float penetration)
     {
-        long key = KeyOf(a, b);
+        long key = CollisionRules.PairKey(a, b);
         if (!byKey.TryGetValue(key, out var p))
         {
             p = pool.Count > 0 ? pool.Pop() : new Pair();
@@ -65,7 +59,7 @@ internal sealed class ContactTracker3D
             if (ReferenceEquals(p.A, c) || ReferenceEquals(p.B, c)) p.Forgotten = true;
     }
 
-    internal bool IsTouching(Collider a, Collider b) => byKey.TryGetValue(KeyOf(a, b), out var p) && p.Reported && !p.Forgotten;
+    internal bool IsTouching(Collider a, Collider b) => byKey.TryGetValue(CollisionRules.PairKey(a, b), out var p) && p.Reported && !p.Forgotten;
 
     internal void Deliver(PhysicsWorld3D world)
     {

@@ -36,37 +36,22 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        World.IgnoreLayerCollision(layer1, layer2, ignore);
-    }
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Rules.IgnoreLayerCollision(layer1, layer2, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2)
-    {
-        CheckLayer(layer1);
-        CheckLayer(layer2);
-        return World.GetIgnoreLayerCollision(layer1, layer2);
-    }
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.Rules.GetIgnoreLayerCollision(layer1, layer2);
 
     /// <summary>Stops (or, with false, restores) contacts between two colliders.</summary>
     public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
     {
         ArgumentNullException.ThrowIfNull(collider1);
         ArgumentNullException.ThrowIfNull(collider2);
-        World.IgnoreCollision(collider1, collider2, ignore);
+        World.Rules.IgnoreCollision(collider1, collider2, ignore);
     }
 
-    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.GetIgnoreCollision(collider1, collider2);
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) => World.Rules.GetIgnoreCollision(collider1, collider2);
 
     /// <summary>Pushes transform changes into the world now; queries and steps do this by themselves.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
-
-    private static void CheckLayer(int layer)
-    {
-        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "A layer is 0 to 31.");
-    }
 
     // ---- rays and lines ----
 

@@ -19,8 +19,6 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> scratch = new();
     private readonly ShapeBuilder3D builder = new();
-    private readonly HashSet<long> ignoredPairs = new();
-    private readonly int[] layerMasks = new int[32];
     private readonly TriangleEdgeCollisionFilter meshEdges = new();
     private int syncedEpoch = -1;
 
@@ -40,6 +38,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         }
     }
     internal ContactTracker3D Contacts { get; } = new();
+    internal CollisionRules Rules { get; } = new();
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new(ReferenceEqualityComparer.Instance);
     internal bool QueriesHitTriggers = true;
 
@@ -54,8 +53,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         colliders.Clear();
         ShapeOwners.Clear();
         Contacts.Clear();
-        ignoredPairs.Clear();
-        Array.Fill(layerMasks, -1);
+        Rules.Reset();
         syncedEpoch = -1;
         QueriesHitTriggers = true;
     }
@@ -354,8 +352,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         // Something must be moved by forces for a pair to be reported.
         if (!IsDynamic(ca) && !IsDynamic(cb)) return false;
         if (ca.Host is { DetectCollisions: false } || cb.Host is { DetectCollisions: false }) return false;
-        if ((layerMasks[ca.Owner!.Layer] & (1 << cb.Owner!.Layer)) == 0) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(ContactTracker3D.KeyOf(ca, cb));
+        return Rules.Allows(ca, cb);
     }
 
     private static bool IsDynamic(Collider c) => c.Host is { IsKinematic: false };
@@ -365,27 +362,10 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         if (!meshEdges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
         if (!ShapeOwners.TryGetValue(shapeA, out var a) || !ShapeOwners.TryGetValue(shapeB, out var b)) return true;
         // A pair that began before a matrix or pair change stays in the broad phase; it is dropped here.
-        if ((layerMasks[a.Owner!.Layer] & (1 << b.Owner!.Layer)) == 0) return false;
-        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(ContactTracker3D.KeyOf(a, b))) return false;
+        if (!Rules.Allows(a, b)) return false;
         bool trigger = a.IsTrigger || b.IsTrigger;
         Contacts.Touch(a, b, trigger, pointA, pointB, normal, penetration);
         // Triggers overlap without pushing.
         return !trigger;
     }
-
-    internal void IgnoreLayerCollision(int a, int b, bool ignore)
-    {
-        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
-        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
-    }
-
-    internal bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a] & (1 << b)) == 0;
-
-    internal void IgnoreCollision(Collider a, Collider b, bool ignore)
-    {
-        if (ignore) ignoredPairs.Add(ContactTracker3D.KeyOf(a, b));
-        else ignoredPairs.Remove(ContactTracker3D.KeyOf(a, b));
-    }
-
-    internal bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(ContactTracker3D.KeyOf(a, b));
 }
