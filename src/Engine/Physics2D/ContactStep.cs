@@ -10,7 +10,13 @@ internal static class ContactStep
     internal const int CollisionEnter = 64, CollisionStay = 128, CollisionExit = 256;
     internal const int TriggerEnter = 512, TriggerStay = 1024, TriggerExit = 2048;
 
+    /// <summary>Where a contact is in its life; each kind's enter, stay and exit steps are consecutive bits.</summary>
+    internal enum Phase : byte { Enter, Stay, Exit }
+
     private static readonly Dictionary<Type, int> cache = new();
+
+    /// <summary>The step of one phase, from the enter step of its kind (collision or trigger, 2D or 3D).</summary>
+    internal static int Of(int enterStep, Phase phase) => enterStep << (int)phase;
 
     internal static int Of(Type type)
     {
@@ -62,6 +68,13 @@ internal static class ContactStep
             // A step may deactivate the object; the rest of its behaviours then hear nothing.
             if (so.IsDestroyed || !so.ActiveInHierarchy) return;
         }
+    }
+
+    /// <summary>Calls one step on a collider's object, and on its body's object when that is another one.</summary>
+    internal static void Send(SceneObject? colliderObject, SceneObject? bodyObject, int step, object argument)
+    {
+        Send(colliderObject, step, argument);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, colliderObject)) Send(bodyObject, step, argument);
     }
 
     private static void Call(ScriptBehaviour sb, int step, object argument)

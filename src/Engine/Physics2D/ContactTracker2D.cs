@@ -16,12 +16,10 @@ internal sealed class ContactTracker2D
         internal long Key;
     }
 
-    private enum Kind : byte { Enter, Stay, Exit }
-
     private readonly Dictionary<long, Pair> byKey = new();
     private readonly List<Pair> pairs = new();
     private readonly Stack<Pair> pool = new();
-    private readonly List<(Pair Pair, Kind Kind, bool Trigger)> events = new();
+    private readonly List<(Pair Pair, ContactStep.Phase Phase, bool Trigger)> events = new();
     private readonly List<Pair> finished = new();
     private readonly Collision2D collision = new();
     private int stamp;
@@ -68,21 +66,21 @@ internal sealed class ContactTracker2D
                 p.BodyObjectB = p.B.Host?.Owner;
                 if (p.Reported && trigger != p.Trigger)
                 {
-                    events.Add((p, Kind.Exit, p.Trigger));
+                    events.Add((p, ContactStep.Phase.Exit, p.Trigger));
                     p.Reported = false;
                 }
                 if (!p.Reported)
                 {
                     p.Reported = true;
                     p.Trigger = trigger;
-                    events.Add((p, Kind.Enter, trigger));
+                    events.Add((p, ContactStep.Phase.Enter, trigger));
                 }
-                else if (IsAwake(p) && WantsStay(p)) events.Add((p, Kind.Stay, trigger));
+                else if (IsAwake(p) && WantsStay(p)) events.Add((p, ContactStep.Phase.Stay, trigger));
                 pairs[write++] = p;
             }
             else
             {
-                if (p.Reported) events.Add((p, Kind.Exit, p.Trigger));
+                if (p.Reported) events.Add((p, ContactStep.Phase.Exit, p.Trigger));
                 byKey.Remove(p.Key);
                 finished.Add(p);
             }
@@ -133,26 +131,20 @@ internal sealed class ContactTracker2D
         return c.ReceiverSteps = bits;
     }
 
-    private static void SendTrigger(Pair p, Kind kind)
+    private static void SendTrigger(Pair p, ContactStep.Phase kind)
     {
-        int step = kind switch { Kind.Enter => ContactStep.TriggerEnter2D, Kind.Stay => ContactStep.TriggerStay2D, _ => ContactStep.TriggerExit2D };
-        SendTo(p.A.Owner, p.BodyObjectA, step, p.B);
-        SendTo(p.B.Owner, p.BodyObjectB, step, p.A);
+        int step = ContactStep.Of(ContactStep.TriggerEnter2D, kind);
+        ContactStep.Send(p.A.Owner, p.BodyObjectA, step, p.B);
+        ContactStep.Send(p.B.Owner, p.BodyObjectB, step, p.A);
     }
 
-    private static void SendTo(SceneObject? colliderObject, SceneObject? bodyObject, int step, object argument)
+    private void SendCollision(Pair p, ContactStep.Phase kind)
     {
-        ContactStep.Send(colliderObject, step, argument);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, colliderObject)) ContactStep.Send(bodyObject, step, argument);
-    }
-
-    private void SendCollision(Pair p, Kind kind)
-    {
-        int step = kind switch { Kind.Enter => ContactStep.CollisionEnter2D, Kind.Stay => ContactStep.CollisionStay2D, _ => ContactStep.CollisionExit2D };
-        Fill(p, p.A, p.B, kind != Kind.Exit);
-        SendTo(p.A.Owner, p.BodyObjectA, step, collision);
-        Fill(p, p.B, p.A, kind != Kind.Exit);
-        SendTo(p.B.Owner, p.BodyObjectB, step, collision);
+        int step = ContactStep.Of(ContactStep.CollisionEnter2D, kind);
+        Fill(p, p.A, p.B, kind != ContactStep.Phase.Exit);
+        ContactStep.Send(p.A.Owner, p.BodyObjectA, step, collision);
+        Fill(p, p.B, p.A, kind != ContactStep.Phase.Exit);
+        ContactStep.Send(p.B.Owner, p.BodyObjectB, step, collision);
     }
 
     private void Fill(Pair p, Collider2D own, Collider2D other, bool withPoints)

@@ -17,12 +17,10 @@ internal sealed class ContactTracker3D
         internal long Key;
     }
 
-    private enum Kind : byte { Enter, Stay, Exit }
-
     private readonly Dictionary<long, Pair> byKey = new();
     private readonly List<Pair> pairs = new();
     private readonly Stack<Pair> pool = new();
-    private readonly List<(Pair Pair, Kind Kind)> events = new();
+    private readonly List<(Pair Pair, ContactStep.Phase Phase)> events = new();
     private readonly List<Pair> finished = new();
     private readonly Collision collision = new();
     private int step;
@@ -74,14 +72,14 @@ internal sealed class ContactTracker3D
             {
                 p.BodyObjectA = p.A.Host?.Owner;
                 p.BodyObjectB = p.B.Host?.Owner;
-                events.Add((p, p.Reported ? Kind.Stay : Kind.Enter));
+                events.Add((p, p.Reported ? ContactStep.Phase.Stay : ContactStep.Phase.Enter));
                 p.Reported = true;
                 pairs[write++] = p;
             }
             else if (resting && p.Reported) pairs[write++] = p;
             else
             {
-                if (p.Reported) events.Add((p, Kind.Exit));
+                if (p.Reported) events.Add((p, ContactStep.Phase.Exit));
                 byKey.Remove(p.Key);
                 finished.Add(p);
             }
@@ -110,29 +108,23 @@ internal sealed class ContactTracker3D
 
     private static bool Active(Collider c) => c.Host?.Body is { IsActive: true };
 
-    private static void SendTrigger(Pair p, Kind kind)
+    private static void SendTrigger(Pair p, ContactStep.Phase kind)
     {
-        int s = kind switch { Kind.Enter => ContactStep.TriggerEnter, Kind.Stay => ContactStep.TriggerStay, _ => ContactStep.TriggerExit };
-        SendTo(p.A.Owner, p.BodyObjectA, s, p.B);
-        SendTo(p.B.Owner, p.BodyObjectB, s, p.A);
+        int s = ContactStep.Of(ContactStep.TriggerEnter, kind);
+        ContactStep.Send(p.A.Owner, p.BodyObjectA, s, p.B);
+        ContactStep.Send(p.B.Owner, p.BodyObjectB, s, p.A);
     }
 
-    private static void SendTo(SceneObject? colliderObject, SceneObject? bodyObject, int s, object argument)
+    private void SendCollision(PhysicsWorld3D world, Pair p, ContactStep.Phase kind)
     {
-        ContactStep.Send(colliderObject, s, argument);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, colliderObject)) ContactStep.Send(bodyObject, s, argument);
-    }
-
-    private void SendCollision(PhysicsWorld3D world, Pair p, Kind kind)
-    {
-        int s = kind switch { Kind.Enter => ContactStep.CollisionEnter, Kind.Stay => ContactStep.CollisionStay, _ => ContactStep.CollisionExit };
-        bool points = kind != Kind.Exit;
+        int s = ContactStep.Of(ContactStep.CollisionEnter, kind);
+        bool points = kind != ContactStep.Phase.Exit;
         var impulse = points ? Impulse(world, p) : Vector3.Zero;
         // The library's normal points from A to B; each side gets it facing itself.
         Fill(p.A, p.B, points, p, -p.Normal, -impulse);
-        SendTo(p.A.Owner, p.BodyObjectA, s, collision);
+        ContactStep.Send(p.A.Owner, p.BodyObjectA, s, collision);
         Fill(p.B, p.A, points, p, p.Normal, impulse);
-        SendTo(p.B.Owner, p.BodyObjectB, s, collision);
+        ContactStep.Send(p.B.Owner, p.BodyObjectB, s, collision);
     }
 
     private void Fill(Collider own, Collider other, bool withPoints, Pair p, Vector3 normal, Vector3 impulse)
