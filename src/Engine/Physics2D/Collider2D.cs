@@ -9,7 +9,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Engine;
 
 /// <summary>A 2D shape on a scene object: attached to the nearest body up its hierarchy, or static world geometry without one.</summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IWorldMember
 {
     [Serialized] private bool isTrigger;
     [Serialized] private Vector2 offset;
@@ -32,6 +32,7 @@ public abstract class Collider2D : Behaviour
     internal Body? OwnBody;
 
     internal int WorldIndex = -1;
+    int IWorldMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
     internal bool Live;
     internal int ReceiverStamp, ReceiverSteps;
 

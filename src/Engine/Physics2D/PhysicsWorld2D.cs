@@ -267,8 +267,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         }
         rb.Body = body;
         rb.Configure(body);
-        rb.WorldIndex = bodies.Count;
-        bodies.Add(rb);
+        bodies.AddMember(rb);
         // Colliders below that are live move onto this body unless a nearer body holds them.
         rb.SceneObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
@@ -293,8 +292,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         World.Remove(body);
         rb.Body = null;
         rb.SpareBody = body;
-        RemoveAt(bodies, rb.WorldIndex);
-        rb.WorldIndex = -1;
+        bodies.RemoveMember(rb);
         rb.ForgetMotion();
         foreach (var c in scratchColliders)
         {
@@ -338,23 +336,11 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         return same;
     }
 
-    private static void RemoveAt(List<Rigidbody2D> list, int index)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            list[index].WorldIndex = index;
-        }
-        list.RemoveAt(last);
-    }
-
     internal void AddCollider(Collider2D c)
     {
         if (c.Live) return;
         c.Live = true;
-        c.WorldIndex = colliders.Count;
-        colliders.Add(c);
+        colliders.AddMember(c);
         Attach(c);
     }
 
@@ -363,14 +349,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         if (!c.Live) return;
         Detach(c, keepSpare: true);
         c.Live = false;
-        int last = colliders.Count - 1;
-        if (c.WorldIndex != last)
-        {
-            colliders[c.WorldIndex] = colliders[last];
-            colliders[c.WorldIndex].WorldIndex = c.WorldIndex;
-        }
-        colliders.RemoveAt(last);
-        c.WorldIndex = -1;
+        colliders.RemoveMember(c);
     }
 
     internal void Rebuild(Collider2D c)

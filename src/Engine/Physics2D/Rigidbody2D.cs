@@ -5,7 +5,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Engine;
 
 /// <summary>A 2D physics body on a scene object; its colliders and those of its children move with it. Angles in degrees.</summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IWorldMember
 {
     [Serialized] private RigidbodyType2D bodyType;
     [Serialized] private bool simulated = true;
@@ -30,6 +30,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>The library body this component had before it was switched off, kept without fixtures to come back on.</summary>
     internal Body? SpareBody;
     internal int WorldIndex = -1;
+    int IWorldMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
     internal readonly List<Collider2D> Colliders = new(1);
 
     // The pose last read from or written to the transform; a difference means the transform was moved.

@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>A 3D shape on a scene object: attached to the nearest body up its hierarchy, or static world geometry without one.</summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IWorldMember
 {
     [Serialized] private bool isTrigger;
     [Serialized] private PhysicsMaterial? sharedMaterial;
@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Host;
     internal RigidBody? OwnBody;
     internal int WorldIndex = -1;
+    int IWorldMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
     internal bool Live;
     internal Vector3 BuiltScale, BuiltPosition;
     internal Quaternion BuiltRotation;

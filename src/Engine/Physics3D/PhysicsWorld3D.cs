@@ -205,8 +205,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         body.Orientation = rb.SyncedRotation.ToJitter();
         rb.Body = body;
         rb.Configure(body);
-        rb.WorldIndex = bodies.Count;
-        bodies.Add(rb);
+        bodies.AddMember(rb);
         rb.SceneObject.GetComponentsInChildren(scratch);
         foreach (var c in scratch)
             if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(FindHost(c), rb)) Rebuild(c);
@@ -222,14 +221,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         foreach (var c in scratch) Detach(c);
         World.Remove(body);
         rb.Body = null;
-        int last = bodies.Count - 1;
-        if (rb.WorldIndex != last)
-        {
-            bodies[rb.WorldIndex] = bodies[last];
-            bodies[rb.WorldIndex].WorldIndex = rb.WorldIndex;
-        }
-        bodies.RemoveAt(last);
-        rb.WorldIndex = -1;
+        bodies.RemoveMember(rb);
         rb.ForgetMotion();
         foreach (var c in scratch)
             if (c.Live && c.Owner is { ActiveInHierarchy: true }) Attach(c);
@@ -240,8 +232,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     {
         if (c.Live) return;
         c.Live = true;
-        c.WorldIndex = colliders.Count;
-        colliders.Add(c);
+        colliders.AddMember(c);
         Attach(c);
     }
 
@@ -250,14 +241,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         if (!c.Live) return;
         Detach(c);
         c.Live = false;
-        int last = colliders.Count - 1;
-        if (c.WorldIndex != last)
-        {
-            colliders[c.WorldIndex] = colliders[last];
-            colliders[c.WorldIndex].WorldIndex = c.WorldIndex;
-        }
-        colliders.RemoveAt(last);
-        c.WorldIndex = -1;
+        colliders.RemoveMember(c);
     }
 
     internal void Rebuild(Collider c)

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Engine;
 
 /// <summary>A 3D physics body on a scene object; its colliders and those of its children move with it. Angular velocity in radians per second.</summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWorldMember
 {
     [Serialized] private float mass = 1f;
     [Serialized] private float drag;
@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
 
     internal RigidBody? Body;
     internal int WorldIndex = -1;
+    int IWorldMember.WorldIndex { get => WorldIndex; set => WorldIndex = value; }
     internal readonly List<Collider> Colliders = new(1);
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
