@@ -1,5 +1,7 @@
 using System.Numerics;
+using Crumbs.Content;
 using Engine;
+using static Crumbs.Content.HudParts;
 
 namespace App.Demo;
 
@@ -27,12 +29,7 @@ internal static class UiDemo
         name.Text = "<b>Ann</b> <color=#FFD700>12</color>";
         name.FontSize = 0.45f;
         name.Alignment = TextAlignment.Center;
-        var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        var scaler = canvasObject.GetComponent<CanvasScaler>()!;
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var canvas = canvasObject.Transform;
+        var canvas = HudParts.Canvas().Transform;
 
         // Top bar: level and currency.
         var bar = Box("Top Bar", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -90), new Vector2(0, 180), Panel);
@@ -122,52 +119,7 @@ internal static class UiDemo
         Button("LOCKED", stack.Transform, new Color(0.6f, 0.6f, 0.6f)).Interactable = false;
     }
 
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
-
-    private static Image Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
-    {
-        var so = new SceneObject(name, typeof(RectTransform), typeof(Image));
-        var rt = (RectTransform)so.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        var image = so.GetComponent<Image>()!;
-        image.Color = color;
-        return image;
-    }
-
-    private static RichTextLabel Text(string name, Transform parent, string text, float size, TextAlignment alignment, Color color)
-    {
-        var so = new SceneObject(name, typeof(RectTransform), typeof(RichTextLabel));
-        var rt = (RectTransform)so.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        var label = so.GetComponent<RichTextLabel>()!;
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static Button Button(string caption, Transform parent, Color color)
-    {
-        var image = Box(caption, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
-        var button = image.SceneObject.AddComponent<Button>();
-        Text("Caption", image.Transform, $"<b>{caption}</b>", 64, TextAlignment.Center, Color.White);
-        return button;
-    }
+    // A button that its layout group places and sizes.
+    private static Button Button(string caption, Transform parent, Color color) =>
+        HudParts.Button(caption, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, caption, 64, color);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
+using static Crumbs.Content.HudParts;
 
 namespace Crumbs.Content;
 
@@ -14,12 +15,8 @@ internal static class HudBuilder
     internal static void Build()
     {
         new SceneObject("EventSystem", typeof(EventSystem));
-        var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        var scaler = canvasObject.GetComponent<CanvasScaler>()!;
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-        var canvas = canvasObject.Transform;
+        var scaler = HudParts.Canvas();
+        var canvas = scaler.Transform;
 
         Joystick(canvas, scaler);
 
@@ -28,9 +25,9 @@ internal static class HudBuilder
         // Low in the funnel, where nothing is before the first tap (higher up it covered the hover zone's obstacles): the aim just
         // under the last row of gates, where the funnel is still wide, and the call to tap between the funnel's arms.
         var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -510), new Vector2(1000, 100));
-        Text("Tap", hint.Transform, "TAP TO JUMP", 80, Color.White).FontStyle = FontStyles.Bold;
+        Text("Tap", hint.Transform, "TAP TO JUMP", 80, TextAlignment.Center, Color.White).FontStyle = FontStyles.Bold;
         var sub = Text("Aim", Element("AimBox", hint.Transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(1000, 80)).Transform,
-            "crumble over the best gates", 44, Palette.Text);
+            "crumble over the best gates", 44, TextAlignment.Center, Palette.Text);
         sub.FontStyle = FontStyles.Italic;
 
         // In the top bar, left of the toggles: below them it hid the right-hand obstacles of the hover zone.
@@ -104,7 +101,7 @@ internal static class HudBuilder
     {
         var panel = Box(name, canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Palette.Panel);
         var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 460), new Vector2(1000, 200));
-        Text("Title", titleBox.Transform, title, 110, accent).FontStyle = FontStyles.Bold;
+        Text("Title", titleBox.Transform, title, 110, TextAlignment.Center, accent).FontStyle = FontStyles.Bold;
         return panel;
     }
 
@@ -113,54 +110,5 @@ internal static class HudBuilder
         var invoker = button.SceneObject.AddComponent<BusEventInvoker>();
         invoker.typeName = typeof(T).Name;
         button.OnClick.AddPersistentListener(invoker, nameof(BusEventInvoker.Invoke));
-    }
-
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rt = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
-
-    private static Image Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
-    {
-        var so = new SceneObject(name, typeof(RectTransform), typeof(Image));
-        var rt = (RectTransform)so.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        var image = so.GetComponent<Image>()!;
-        image.Color = color;
-        return image;
-    }
-
-    private static RichTextLabel Text(string name, Transform parent, string text, float size, Color color)
-    {
-        var so = new SceneObject(name, typeof(RectTransform), typeof(RichTextLabel));
-        var rt = (RectTransform)so.Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        var label = so.GetComponent<RichTextLabel>()!;
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, float fontSize, Color color)
-    {
-        var image = Box(name, parent, anchor, anchor, position, size, color);
-        var button = image.SceneObject.AddComponent<Button>();
-        Text("Caption", image.Transform, "<b>" + caption + "</b>", fontSize, Color.White);
-        return button;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
+using static Crumbs.Content.HudParts;
 
 namespace Crumbs;
 
@@ -88,17 +89,6 @@ public static class MetaHud
         var label = Label("Caption", Element("Caption", box, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(150, 40), new Vector2(0.5f, 1)), 30, TextAlignment.Center, Color.White);
         label.Text = caption;
         return toggle;
-    }
-
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var rt = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        rt.SetParent(parent, false);
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
     }
 
     // A label filling its element; taps go through it.
