@@ -95,8 +95,8 @@ public static class FloatE
 
     public static string MsTo000000FormattedString(this float ms, char separator = ':') => SecTo000000FormattedString(ms / 1000f, separator);
 
-    // A span's components print without sign, so a negative time shows its magnitude; NaN and huge values stay in range.
-    private static long WholeMilliseconds(float sec)
+    /// <summary>The whole milliseconds that the formatted times show: the magnitude (a span's parts print without sign), halves to even; NaN gives 0, huge values the largest.</summary>
+    public static long WholeMilliseconds(this float sec)
     {
         double ms = Math.Round(Math.Abs((double)sec) * 1000.0, MidpointRounding.ToEven);
         if (double.IsNaN(ms)) return 0;

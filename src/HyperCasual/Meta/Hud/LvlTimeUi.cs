@@ -66,17 +66,11 @@ public class LvlTimeUi : TarvikSingleton<LvlTimeUi>
     // Whole hours drop out: 3725 s shows 02:05.
     private void Handle(LvlTimeTick e)
     {
-        long seconds = WholeSeconds(e.fakeTimeLeft);
+        // The whole seconds the formatted text shows.
+        long seconds = e.fakeTimeLeft.WholeMilliseconds() / 1000;
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         text.Text = e.fakeTimeLeft.SecTo0000FormattedString(':');
-    }
-
-    // The seconds the formatted text shows: the magnitude in milliseconds, halves to even, then whole seconds.
-    private static long WholeSeconds(float time)
-    {
-        double ms = Math.Round(Math.Abs((double)time) * 1000.0, MidpointRounding.ToEven);
-        return double.IsNaN(ms) ? 0 : (long)Math.Min(ms, long.MaxValue) / 1000;
     }
 
     private void Hide()
