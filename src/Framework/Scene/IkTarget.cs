@@ -107,44 +107,42 @@ public class IkTarget : ScriptBehaviour
 
     public void WriteToPreset(Preset preset)
     {
-        preset.kind = kind;
-        preset.isBendGoal = isBendGoal;
         preset.localPosition = Transform.LocalPosition;
         preset.localRotation = Transform.LocalRotation;
-        preset.positionWeight = positionWeight;
-        preset.rotationWeight = rotationWeight;
-        preset.positionOffset = positionOffset;
-        preset.effectChildNodes = effectChildNodes;
-        preset.maintainRelativePositionWeight = maintainRelativePositionWeight;
-        preset.planeRotationOffset = planeRotationOffset;
-        preset.pull = pull;
-        preset.reach = reach;
-        preset.push = push;
-        preset.pushParent = pushParent;
-        preset.reachSmoothing = reachSmoothing;
-        preset.pushSmoothing = pushSmoothing;
-        preset.bendWeight = bendWeight;
+        CarrySettings(preset, toPreset: true);
     }
 
     public void ReadFromPreset(Preset preset)
     {
-        kind = preset.kind;
-        isBendGoal = preset.isBendGoal;
         Transform.LocalPosition = preset.localPosition;
         Transform.LocalRotation = preset.localRotation;
-        positionWeight = preset.positionWeight;
-        rotationWeight = preset.rotationWeight;
-        positionOffset = preset.positionOffset;
-        effectChildNodes = preset.effectChildNodes;
-        maintainRelativePositionWeight = preset.maintainRelativePositionWeight;
-        planeRotationOffset = preset.planeRotationOffset;
-        pull = preset.pull;
-        reach = preset.reach;
-        push = preset.push;
-        pushParent = preset.pushParent;
-        reachSmoothing = preset.reachSmoothing;
-        pushSmoothing = preset.pushSmoothing;
-        bendWeight = preset.bendWeight;
+        CarrySettings(preset, toPreset: false);
+    }
+
+    // One list of the settings a preset keeps serves both ways, so writing and reading cannot drift apart.
+    private void CarrySettings(Preset preset, bool toPreset)
+    {
+        Carry(ref preset.kind, ref kind, toPreset);
+        Carry(ref preset.isBendGoal, ref isBendGoal, toPreset);
+        Carry(ref preset.positionWeight, ref positionWeight, toPreset);
+        Carry(ref preset.rotationWeight, ref rotationWeight, toPreset);
+        Carry(ref preset.positionOffset, ref positionOffset, toPreset);
+        Carry(ref preset.effectChildNodes, ref effectChildNodes, toPreset);
+        Carry(ref preset.maintainRelativePositionWeight, ref maintainRelativePositionWeight, toPreset);
+        Carry(ref preset.planeRotationOffset, ref planeRotationOffset, toPreset);
+        Carry(ref preset.pull, ref pull, toPreset);
+        Carry(ref preset.reach, ref reach, toPreset);
+        Carry(ref preset.push, ref push, toPreset);
+        Carry(ref preset.pushParent, ref pushParent, toPreset);
+        Carry(ref preset.reachSmoothing, ref reachSmoothing, toPreset);
+        Carry(ref preset.pushSmoothing, ref pushSmoothing, toPreset);
+        Carry(ref preset.bendWeight, ref bendWeight, toPreset);
+    }
+
+    private static void Carry<T>(ref T inPreset, ref T own, bool toPreset)
+    {
+        if (toPreset) inPreset = own;
+        else own = inPreset;
     }
 
     /// <summary>Stores this target under its key, replacing the preset already there.</summary>
