@@ -19,65 +19,42 @@ public class TerrainSettingsSetter : ScriptBehaviour
         }
     }
 
-    // Reading a distance still at 0 records the terrain's own value; writing applies at once, and only with a terrain.
     public float BasemapDistance
     {
-        get
-        {
-            if (settings.basemapDistance == 0f && Terrain is { } t) settings.basemapDistance = t.BasemapDistance;
-            return settings.basemapDistance;
-        }
-        set
-        {
-            if (Terrain is not { } t) return;
-            settings.basemapDistance = value;
-            t.BasemapDistance = value;
-        }
+        get => Read(ref settings.basemapDistance, static t => t.BasemapDistance);
+        set => Write(ref settings.basemapDistance, value, static (t, v) => t.BasemapDistance = v);
     }
 
     public float TreeDistance
     {
-        get
-        {
-            if (settings.treeDistance == 0f && Terrain is { } t) settings.treeDistance = t.TreeDistance;
-            return settings.treeDistance;
-        }
-        set
-        {
-            if (Terrain is not { } t) return;
-            settings.treeDistance = value;
-            t.TreeDistance = value;
-        }
+        get => Read(ref settings.treeDistance, static t => t.TreeDistance);
+        set => Write(ref settings.treeDistance, value, static (t, v) => t.TreeDistance = v);
     }
 
     public float TreeBillboardDistance
     {
-        get
-        {
-            if (settings.treeBillboardDistance == 0f && Terrain is { } t) settings.treeBillboardDistance = t.TreeBillboardDistance;
-            return settings.treeBillboardDistance;
-        }
-        set
-        {
-            if (Terrain is not { } t) return;
-            settings.treeBillboardDistance = value;
-            t.TreeBillboardDistance = value;
-        }
+        get => Read(ref settings.treeBillboardDistance, static t => t.TreeBillboardDistance);
+        set => Write(ref settings.treeBillboardDistance, value, static (t, v) => t.TreeBillboardDistance = v);
     }
 
     public float DetailObjectDistance
     {
-        get
-        {
-            if (settings.detailObjectDistance == 0f && Terrain is { } t) settings.detailObjectDistance = t.DetailObjectDistance;
-            return settings.detailObjectDistance;
-        }
-        set
-        {
-            if (Terrain is not { } t) return;
-            settings.detailObjectDistance = value;
-            t.DetailObjectDistance = value;
-        }
+        get => Read(ref settings.detailObjectDistance, static t => t.DetailObjectDistance);
+        set => Write(ref settings.detailObjectDistance, value, static (t, v) => t.DetailObjectDistance = v);
+    }
+
+    // Reading a distance still at 0 records the terrain's own value; writing applies at once, and only with a terrain.
+    private float Read(ref float setting, Func<Terrain, float> terrainValue)
+    {
+        if (setting == 0f && Terrain is { } t) setting = terrainValue(t);
+        return setting;
+    }
+
+    private void Write(ref float setting, float value, Action<Terrain, float> apply)
+    {
+        if (Terrain is not { } t) return;
+        setting = value;
+        apply(t, value);
     }
 
     protected override void OnEnabled() => StartRoutine(ApplySettings_internal());
