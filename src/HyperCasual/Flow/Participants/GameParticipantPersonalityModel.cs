@@ -21,5 +21,10 @@ public class GameParticipantPersonalityModel : TarvikDataItem
     public List<string> unlockedSkins = [];
 
     /// <summary><see cref="color"/>, unless an override is set: then the override, fully opaque.</summary>
-    public Color ColorForUI => colorOverrideForUi == new Color(0f, 0f, 0f, 0f) ? color : colorOverrideForUi with { A = 1f };
+    public Color ColorForUI => HasUiOverride ? colorOverrideForUi with { A = 1f } : color;
+
+    /// <summary>As <see cref="ColorForUI"/>, but an override keeps its own alpha: the plates and indicators tint with it.</summary>
+    internal Color ColorForUIWithAlpha => HasUiOverride ? colorOverrideForUi : color;
+
+    private bool HasUiOverride => colorOverrideForUi != new Color(0f, 0f, 0f, 0f);
 }

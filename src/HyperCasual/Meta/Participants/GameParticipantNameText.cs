@@ -67,7 +67,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
             .Replace(keywordLeaderIcon, showLeaderIcon && participant.IsLeader ? leaderIconSprite : "");
         text.Text = stringBuilder.ToString();
         if (usePersonalityColor && model is not null)
-            text.Color = model.colorOverrideForUi == new Color(0f, 0f, 0f, 0f) ? model.color : model.colorOverrideForUi;
+            text.Color = model.ColorForUIWithAlpha;
     }
 
     public void SetVisible(bool value) => text.Enabled = value;

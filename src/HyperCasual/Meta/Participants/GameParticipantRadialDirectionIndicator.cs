@@ -38,7 +38,7 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
     public void UpdateColors()
     {
         if (!usePersonalityColor || participant is null || INullStatic.IsNull(participant) || participant.Personality?.Model is not { } model) return;
-        var color = model.colorOverrideForUi == new Color(0f, 0f, 0f, 0f) ? model.color : model.colorOverrideForUi;
+        var color = model.ColorForUIWithAlpha;
         foreach (var image in images) image.Color = color;
     }
 
