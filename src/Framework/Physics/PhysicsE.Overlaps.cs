@@ -192,18 +192,16 @@ public static partial class PhysicsE
 
     // ---- previews of the tested volumes ----
 
-    private static Color VolumeColor(bool hit, Color? hitColor, Color? noHitColor) => hit ? HitColor(hitColor) : NoHitColor(noHitColor);
-
     private static void DrawBoxVolume(Vector3 center, Vector3 halfExtents, Quaternion orientation, bool hit, float drawDuration, PreviewCondition preview,
         Color? hitColor, Color? noHitColor) =>
-        DebugE.DebugBox(center, halfExtents, VolumeColor(hit, hitColor, noHitColor), orientation, drawDuration, preview);
+        DebugE.DebugBox(center, halfExtents, ResultColor(hit, hitColor, noHitColor), orientation, drawDuration, preview);
 
     // Drawn without a coloured base, so the half around the start is red whatever the result.
     private static void DrawCapsuleVolume(Vector3 start, Vector3 end, float radius, bool hit, float drawDuration, PreviewCondition preview,
         Color? hitColor, Color? noHitColor) =>
-        DebugE.DebugCapsule(start, end, VolumeColor(hit, hitColor, noHitColor), radius, false, drawDuration, preview);
+        DebugE.DebugCapsule(start, end, ResultColor(hit, hitColor, noHitColor), radius, false, drawDuration, preview);
 
     private static void DrawSphereVolume(Vector3 position, float radius, bool hit, float drawDuration, PreviewCondition preview,
         Color? hitColor, Color? noHitColor) =>
-        DebugE.DebugWireSphere(position, VolumeColor(hit, hitColor, noHitColor), radius, drawDuration, preview);
+        DebugE.DebugWireSphere(position, ResultColor(hit, hitColor, noHitColor), radius, drawDuration, preview);
 }

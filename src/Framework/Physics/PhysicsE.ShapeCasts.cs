@@ -80,7 +80,7 @@ public static partial class PhysicsE
         var o = ray.Origin;
         var end = o + ray.Direction * length;
         DebugE.DebugWireSphere(o, CAST_COLOR, radius, drawDuration, preview);
-        PreviewLine(o, end, hit ? HitColor(hitColor) : NoHitColor(noHitColor), drawDuration, preview, depthTest: true);
+        PreviewLine(o, end, ResultColor(hit, hitColor, noHitColor), drawDuration, preview, depthTest: true);
         DebugE.DebugWireSphere(end, hit ? HitColor(hitColor) : CAST_COLOR, radius, drawDuration, preview);
         return hit;
     }
@@ -329,7 +329,7 @@ public static partial class PhysicsE
         }
         DebugE.DebugCapsule(point1, point2, CAST_COLOR, radius, true, drawDuration, preview);
         var middle = (point1 + point2) / 2f;
-        PreviewLine(middle, middle + d * length, hit ? HitColor(hitColor) : NoHitColor(noHitColor), drawDuration, preview, depthTest: true);
+        PreviewLine(middle, middle + d * length, ResultColor(hit, hitColor, noHitColor), drawDuration, preview, depthTest: true);
         DebugE.DebugCapsule(point1 + d * length, point2 + d * length, hit ? HitColor(hitColor) : CAST_COLOR, radius, true, drawDuration, preview);
         return hit;
     }
@@ -399,11 +399,8 @@ public static partial class PhysicsE
             DebugE.DebugWireSphere(o + d * hits[i].Distance, HitColor(hitColor), radius, drawDuration, preview);
         }
         DebugE.DebugWireSphere(o, CAST_COLOR, radius, drawDuration, preview);
-        var farthest = o + d * far;
-        var end = o + d * FarEnd(maxDistance);
-        PreviewLine(o, farthest, count > 0 ? HitColor(hitColor) : NoHitColor(noHitColor), drawDuration, preview, depthTest: true);
-        PreviewLine(farthest, end, NoHitColor(noHitColor), drawDuration, preview, depthTest: false);
-        DebugE.DebugWireSphere(end, CAST_COLOR, radius, drawDuration, preview);
+        SweepLines(o, d, far, count > 0, maxDistance, drawDuration, preview, hitColor, noHitColor);
+        DebugE.DebugWireSphere(o + d * FarEnd(maxDistance), CAST_COLOR, radius, drawDuration, preview);
     }
 
     // The box families draw no miss in the no-hit colour: the sweep is all cast colour.
@@ -430,11 +427,17 @@ public static partial class PhysicsE
             DebugE.DebugCapsule(point1 + d * distance, point2 + d * distance, HitColor(hitColor), radius, true, drawDuration, preview);
         }
         DebugE.DebugCapsule(point1, point2, CAST_COLOR, radius, true, drawDuration, preview);
-        var middle = (point1 + point2) / 2f;
-        var farthest = middle + d * far;
+        SweepLines((point1 + point2) / 2f, d, far, count > 0, maxDistance, drawDuration, preview, hitColor, noHitColor);
         float length = FarEnd(maxDistance);
-        PreviewLine(middle, farthest, count > 0 ? HitColor(hitColor) : NoHitColor(noHitColor), drawDuration, preview, depthTest: true);
-        PreviewLine(farthest, middle + d * length, NoHitColor(noHitColor), drawDuration, preview, depthTest: false);
         DebugE.DebugCapsule(point1 + d * length, point2 + d * length, CAST_COLOR, radius, true, drawDuration, preview);
+    }
+
+    // The line of an all-hit sweep: to the farthest hit in the hit colour (all of it in the no-hit colour without hits), then on to the far end.
+    private static void SweepLines(Vector3 start, Vector3 d, float far, bool anyHit, float maxDistance, float drawDuration, PreviewCondition preview,
+        Color? hitColor, Color? noHitColor)
+    {
+        var farthest = start + d * far;
+        PreviewLine(start, farthest, ResultColor(anyHit, hitColor, noHitColor), drawDuration, preview, depthTest: true);
+        PreviewLine(farthest, start + d * FarEnd(maxDistance), NoHitColor(noHitColor), drawDuration, preview, depthTest: false);
     }
 }

@@ -69,6 +69,8 @@ public static partial class PhysicsE
 
     private static Color NoHitColor(Color? noHitColor) => noHitColor ?? Color.Red;
 
+    private static Color ResultColor(bool hit, Color? hitColor, Color? noHitColor) => hit ? HitColor(hitColor) : NoHitColor(noHitColor);
+
     private static void HitMarker(Vector3 point, float drawDuration, PreviewCondition preview) =>
         DebugE.DebugPoint(point, Color.Red, HitMarkerScale, drawDuration, preview);
 
