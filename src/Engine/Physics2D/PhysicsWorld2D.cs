@@ -271,7 +271,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         // Colliders below that are live move onto this body unless a nearer body holds them.
         rb.SceneObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
-            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(FindHost(c), rb)) Rebuild(c);
+            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(WorldList.FindHost<Rigidbody2D>(c), rb)) Rebuild(c);
         scratchColliders.Clear();
         ApplyMass(rb);
         if (rb.SleepMode == RigidbodySleepMode2D.StartAsleep) body.Awake = false;
@@ -366,20 +366,9 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         scratchColliders.Clear();
     }
 
-    private static Rigidbody2D? FindHost(Collider2D c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var list = t.SceneObject.Components;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody2D { Body: not null } rb) return rb;
-        }
-        return null;
-    }
-
     private void Attach(Collider2D c)
     {
-        var host = FindHost(c);
+        var host = WorldList.FindHost<Rigidbody2D>(c);
         c.Host = host;
         Body body;
         Vector2 hostPosition;

@@ -208,7 +208,7 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         bodies.AddMember(rb);
         rb.SceneObject.GetComponentsInChildren(scratch);
         foreach (var c in scratch)
-            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(FindHost(c), rb)) Rebuild(c);
+            if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(WorldList.FindHost<Rigidbody>(c), rb)) Rebuild(c);
         scratch.Clear();
         ApplyMass(rb);
     }
@@ -251,20 +251,9 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
         Attach(c);
     }
 
-    private static Rigidbody? FindHost(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var list = t.SceneObject.Components;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody { Body: not null } rb) return rb;
-        }
-        return null;
-    }
-
     private void Attach(Collider c)
     {
-        var host = FindHost(c);
+        var host = WorldList.FindHost<Rigidbody>(c);
         c.Host = host;
         RigidBody body;
         if (host is not null)
