@@ -24,6 +24,12 @@ public sealed class Animator : Behaviour
     private static readonly Dictionary<Type, bool> movesRoot = new();
     private static readonly object?[] oneArgument = new object?[1];
 
+    // Made once, so that moving the root allocates nothing.
+    private static readonly Action<ScriptBehaviour> animatorMove = static b =>
+    {
+        if (MovesRoot(b.GetType())) b.AnimatorMove();
+    };
+
     [Serialized] private AnimatorController? controller;
     [Serialized] private float speed = 1f;
     [Serialized] private AnimatorUpdateMode updateMode;
@@ -212,17 +218,7 @@ public sealed class Animator : Behaviour
     internal void Advance(float deltaTime, float unscaledDeltaTime)
     {
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
-        var receivers = BehaviourLists.Rent(SceneObject);
-        try
-        {
-            foreach (var b in receivers)
-            {
-                if (!b.IsActiveAndEnabled || !MovesRoot(b.GetType())) continue;
-                try { b.AnimatorMove(); }
-                catch (Exception e) { EngineLog.Exception(e, b); }
-            }
-        }
-        finally { BehaviourLists.Return(receivers); }
+        BehaviourLists.CallEach(SceneObject, animatorMove);
     }
 
     private static bool MovesRoot(Type type)

@@ -20,4 +20,20 @@ internal static class BehaviourLists
         list.Clear();
         free.Push(list);
     }
+
+    /// <summary>Calls a step on every active and enabled behaviour of the object; what a step throws is logged and the rest still run.</summary>
+    internal static void CallEach(SceneObject so, Action<ScriptBehaviour> step)
+    {
+        var list = Rent(so);
+        try
+        {
+            foreach (var b in list)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                try { step(b); }
+                catch (Exception e) { EngineLog.Exception(e, b); }
+            }
+        }
+        finally { Return(list); }
+    }
 }

@@ -12,6 +12,12 @@ internal static class RenderingModel
     private static readonly List<Animator> animators = new();
     private static readonly List<Camera> cameraOrder = new();
 
+    // Made once, so that calling the steps allocates nothing.
+    private static readonly Action<ScriptBehaviour> preRender = static b => b.PreRender();
+    private static readonly Action<ScriptBehaviour> postRender = static b => b.PostRender();
+    private static readonly Action<ScriptBehaviour> becameVisible = static b => b.BecameVisible();
+    private static readonly Action<ScriptBehaviour> becameInvisible = static b => b.BecameInvisible();
+
     /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
     internal static Action<Camera>? CameraRenderer;
 
@@ -113,21 +119,7 @@ internal static class RenderingModel
     internal static void NotifyRender(Camera camera, bool before)
     {
         if (!before) Camera.RaiseRender(camera, false);
-        var list = BehaviourLists.Rent(camera.SceneObject);
-        try
-        {
-            foreach (var b in list)
-            {
-                if (!b.IsActiveAndEnabled) continue;
-                try
-                {
-                    if (before) b.PreRender();
-                    else b.PostRender();
-                }
-                catch (Exception e) { EngineLog.Exception(e, b); }
-            }
-        }
-        finally { BehaviourLists.Return(list); }
+        BehaviourLists.CallEach(camera.SceneObject, before ? preRender : postRender);
         if (before) Camera.RaiseRender(camera, true);
     }
 
@@ -192,24 +184,7 @@ internal static class RenderingModel
         }
     }
 
-    internal static void Notify(Renderer r, bool visible)
-    {
-        var list = BehaviourLists.Rent(r.SceneObject);
-        try
-        {
-            foreach (var b in list)
-            {
-                if (!b.IsActiveAndEnabled) continue;
-                try
-                {
-                    if (visible) b.BecameVisible();
-                    else b.BecameInvisible();
-                }
-                catch (Exception e) { EngineLog.Exception(e, b); }
-            }
-        }
-        finally { BehaviourLists.Return(list); }
-    }
+    internal static void Notify(Renderer r, bool visible) => BehaviourLists.CallEach(r.SceneObject, visible ? becameVisible : becameInvisible);
 
     internal static void Reset()
     {
