@@ -89,10 +89,10 @@ public static class CrumbsFrameCost
     private static void StartGame(HeadlessHost host, int[] factors)
     {
         GameContent.Register();
-        var rows = new MapSpec.Row[factors.Length];
-        for (int i = 0; i < factors.Length; i++) rows[i] = new MapSpec.Row(1.2f - 1.8f * i, [], [MapSpec.X(factors[i])]);
-        var spec = new MapSpec(GameContent.MapNames[0], 50, 1.5f, rows, []);
-        Template.Register(Maps.Folder + spec.Name, root => MapBuilder.Build(root, spec));
+        var rows = new MapLayout.Row[factors.Length];
+        for (int i = 0; i < factors.Length; i++) rows[i] = new MapLayout.Row(1.2f - 1.8f * i, [], [MapLayout.X(factors[i])]);
+        var layout = new MapLayout(GameContent.MapNames[0], 50, 1.5f, rows, []);
+        Template.Register(Maps.Folder + layout.Name, root => MapBuilder.Build(root, layout));
         bool generated = false;
         BusStatic.AddHandler<LvlGenerated>(host, _ => generated = true);
         SceneManager.LoadSceneNow(GameContent.MainSceneName);

@@ -12,7 +12,7 @@ public class GateTests : GameTest
 {
     private TarvikPool<Crumb> pool = null!;
 
-    private void BuildGates(params MapSpec.Gate[] gates)
+    private void BuildGates(params MapLayout.Gate[] gates)
     {
         SceneRegistry.Register("Gates", _ =>
         {
@@ -46,21 +46,21 @@ public class GateTests : GameTest
     [InlineData(CrumbModifier.Operation.Minus, 9, 3, 0)]
     public void A_gate_multiplies_adds_or_removes_each_crumb_once(CrumbModifier.Operation op, int amount, int crumbs, int expected)
     {
-        BuildGates(new MapSpec.Gate(op, amount));
+        BuildGates(new MapLayout.Gate(op, amount));
         Assert.Equal(expected, Drop(crumbs));
     }
 
     [Fact]
     public void Clones_pass_the_gate_that_made_them_but_the_next_gate_treats_them()
     {
-        BuildGates(MapSpec.X(2), MapSpec.X(3));
+        BuildGates(MapLayout.X(2), MapLayout.X(3));
         Assert.Equal(18, Drop(3));
     }
 
     [Fact]
     public void A_spent_gate_hides_and_lets_crumbs_pass_until_the_next_level()
     {
-        BuildGates(MapSpec.Minus(2));
+        BuildGates(MapLayout.Minus(2));
         var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
         Assert.Equal("-2", gate.text!.Text);
         Assert.Equal(2, Drop(4));
@@ -75,7 +75,7 @@ public class GateTests : GameTest
     [Fact]
     public void A_crumb_the_cup_has_collected_passes_a_gate_unchanged()
     {
-        BuildGates(MapSpec.Minus(2));
+        BuildGates(MapLayout.Minus(2));
         var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
         var counted = Crumb.GetFromPool(pool);
         counted.isCollected = true;
@@ -88,7 +88,7 @@ public class GateTests : GameTest
     [Fact]
     public void A_gate_without_an_amount_stays_hidden_at_every_reset_and_lets_crumbs_pass()
     {
-        BuildGates(MapSpec.Plus(0));
+        BuildGates(MapLayout.Plus(0));
         var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
         Assert.False(gate.inner!.SceneObject.ActiveSelf);
         BusStatic.Schedule(BusStatic.CreateEvent<LvlGenerated>(null));
@@ -99,7 +99,7 @@ public class GateTests : GameTest
     [Fact]
     public void Without_obstacles_a_gate_spans_the_whole_map()
     {
-        BuildGates(MapSpec.X(2));
+        BuildGates(MapLayout.X(2));
         var gate = EngineObject.FindObjectOfType<CrumbModifier>()!;
         Assert.Equal(5f, gate.Transform.Position.X, 3);
         Assert.Equal(10.5f, gate.trigger!.Transform.LocalScale.X, 3);

@@ -49,8 +49,8 @@ public class SteadyFrameTests : GameTest
 
     private static void UseMap(int factor)
     {
-        MapSpec.Row Row(float y) => new(y, [], [MapSpec.X(factor)]);
-        var spec = new MapSpec(GameContent.MapNames[0], 50, 1.5f, [Row(1.2f), Row(-0.6f), Row(-2.4f)], []);
-        Template.Register(Maps.Folder + spec.Name, root => MapBuilder.Build(root, spec));
+        MapLayout.Row Row(float y) => new(y, [], [MapLayout.X(factor)]);
+        var layout = new MapLayout(GameContent.MapNames[0], 50, 1.5f, [Row(1.2f), Row(-0.6f), Row(-2.4f)], []);
+        Template.Register(Maps.Folder + layout.Name, root => MapBuilder.Build(root, layout));
     }
 }

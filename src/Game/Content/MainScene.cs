@@ -21,7 +21,7 @@ internal static class MainScene
             fallback.Name = "GameSettings";
             fallback.map.enabled = true;
             fallback.map.frequency = 1;
-            foreach (var spec in Maps.All) fallback.map.orderedTemplateNames.Add(spec.Name);
+            foreach (var layout in Maps.All) fallback.map.orderedTemplateNames.Add(layout.Name);
             core.defaultGameSettings = fallback;
         }
 

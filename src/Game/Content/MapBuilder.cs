@@ -7,7 +7,7 @@ using Tarvik.HyperCasual;
 namespace Crumbs.Content;
 
 /// <summary>
-/// Builds a map template from its spec. Every surface a crumb can reach slopes into the cup: side walls, pointed lane dividers and a
+/// Builds a map template from its layout. Every surface a crumb can reach slopes into the cup: side walls, pointed lane dividers and a
 /// funnel; crumbling blocks and direction markers are triggers, which the figure feels and crumbs fall through.
 /// </summary>
 internal static class MapBuilder
@@ -26,26 +26,26 @@ internal static class MapBuilder
 
     internal static void Register()
     {
-        foreach (var spec in Maps.All) Template.Register(Maps.Folder + spec.Name, root => Build(root, spec));
-        foreach (var spec in Maps.Pour) Template.Register(Maps.Folder + spec.Name, root => Build(root, spec));
+        foreach (var layout in Maps.All) Template.Register(Maps.Folder + layout.Name, root => Build(root, layout));
+        foreach (var layout in Maps.Pour) Template.Register(Maps.Folder + layout.Name, root => Build(root, layout));
     }
 
-    internal static void Build(SceneObject root, MapSpec spec)
+    internal static void Build(SceneObject root, MapLayout layout)
     {
         var map = root.AddComponent<Map>();
-        map.requiredCrumbAmount = spec.Required;
+        map.requiredCrumbAmount = layout.Required;
         map.autoInitializeChildren = true;
-        root.AddComponent<TemplateNameProvider>().templateName = spec.Name;
+        root.AddComponent<TemplateNameProvider>().templateName = layout.Name;
         var t = root.Transform;
 
-        Shapes.Child("PlayerStart", t, new Vector2(spec.StartX, StartY)).AddComponent<GameParticipantStartPlaceholder>();
+        Shapes.Child("PlayerStart", t, new Vector2(layout.StartX, StartY)).AddComponent<GameParticipantStartPlaceholder>();
         Shapes.Child("CameraTop", t, new Vector2(WallThickness, 8.6f)).AddComponent<CameraRigTargetGroupMember>();
         Shapes.Child("CameraBottom", t, new Vector2(Width - WallThickness, -8.6f)).AddComponent<CameraRigTargetGroupMember>();
 
         SideWalls(t);
         CrumbleLine(t);
-        foreach (var block in spec.Blocks) Block(t, block);
-        for (int i = 0; i < spec.Rows.Length; i++) Row(t, spec.Rows[i], i);
+        foreach (var block in layout.Blocks) Block(t, block);
+        for (int i = 0; i < layout.Rows.Length; i++) Row(t, layout.Rows[i], i);
         Funnel(t);
         Cup(t);
     }
@@ -78,7 +78,7 @@ internal static class MapBuilder
             Shapes.Picture(Shapes.Child("Tooth", line.Transform, new Vector2(x, 0f)), ShapeKind.Rectangle, new Vector2(0.5f, 0.3f), Palette.Crumble, 1);
     }
 
-    private static void Block(Transform t, MapSpec.Block block)
+    private static void Block(Transform t, MapLayout.Block block)
     {
         var so = Shapes.Child(block.Crumbles ? "CrumbleBlock" : "DirectionMarker", t, block.Center);
         var box = so.AddComponent<BoxCollider2D>();
@@ -97,7 +97,7 @@ internal static class MapBuilder
         Shapes.Label("Arrow", so.Transform, Vector2.Zero, block.Direction > 0 ? ">" : "<", 0.6f, Palette.Text);
     }
 
-    private static void Row(Transform t, MapSpec.Row row, int index)
+    private static void Row(Transform t, MapLayout.Row row, int index)
     {
         var edges = new List<float> { WallThickness };
         edges.AddRange(row.Dividers);
@@ -116,12 +116,12 @@ internal static class MapBuilder
         so.AddComponent<Obstacle>();
     }
 
-    internal static void Gate(Transform t, MapSpec.Gate spec, Vector2 at, int row, int lane)
+    internal static void Gate(Transform t, MapLayout.Gate layout, Vector2 at, int row, int lane)
     {
         var root = Shapes.Child("Gate", t, at);
         var gate = root.AddComponent<CrumbModifier>();
-        gate.operation = spec.Op;
-        gate.defaultAmount = spec.Amount;
+        gate.operation = layout.Op;
+        gate.defaultAmount = layout.Amount;
         var inner = Shapes.Child("Inner", root.Transform, Vector2.Zero);
         gate.inner = inner.Transform;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Crumbs.Content.MapSpec;
+using static Crumbs.Content.MapLayout;
 
 namespace Crumbs.Content;
 
@@ -8,7 +8,7 @@ internal static class Maps
 {
     internal const string Folder = "maps/";
 
-    internal static readonly MapSpec[] All =
+    internal static readonly MapLayout[] All =
     [
         new("Map01", 16, 1.5f,
             [new Row(0.8f, [5f], [X(2), Minus(4)])],
@@ -40,7 +40,7 @@ internal static class Maps
     /// Maps played only by name (--map): three full-width multiplying rows turn the 12 crumbs into 504, 1,008 and 2,016, all poured
     /// through the funnel into the cup, for measuring a level's frame cost.
     /// </summary>
-    internal static readonly MapSpec[] Pour =
+    internal static readonly MapLayout[] Pour =
     [
         new("Pour500", 100, 1.5f, [new Row(1.2f, [], [X(2)]), new Row(-0.6f, [], [X(3)]), new Row(-2.4f, [], [X(7)])], []),
         new("Pour1000", 100, 1.5f, [new Row(1.2f, [], [X(3)]), new Row(-0.6f, [], [X(4)]), new Row(-2.4f, [], [X(7)])], []),

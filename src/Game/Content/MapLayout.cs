@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Crumbs.Content;
 
 /// <summary>One map as data: the cup's need, the figure's start, the hover-zone obstacles and the rows of gates between lane dividers.</summary>
-internal sealed record MapSpec(string Name, int Required, float StartX, MapSpec.Row[] Rows, MapSpec.Block[] Blocks)
+internal sealed record MapLayout(string Name, int Required, float StartX, MapLayout.Row[] Rows, MapLayout.Block[] Blocks)
 {
     /// <summary>A gate of a lane: its operation and amount.</summary>
     internal readonly record struct Gate(CrumbModifier.Operation Op, int Amount);
