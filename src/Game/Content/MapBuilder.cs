@@ -17,7 +17,7 @@ internal static class MapBuilder
     internal const float HoverTop = 7.5f;
     internal const float HoverBottom = 4.5f;
     internal const float CrumbleLineY = 2.7f;
-    internal const float StartY = 6.5f;
+    internal const float StartY = 6f;
     internal const float FunnelTopY = -3.6f;
     internal const float CupHalfWidth = 1.05f;
     internal const float CupTopY = -6.5f;
