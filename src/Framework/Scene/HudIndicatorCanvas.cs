@@ -6,8 +6,6 @@ namespace Tarvik;
 /// <summary>Places the indicators of the registered pivots every frame after all movement: hidden, on screen at the projected point, or on the screen border pointing at the point.</summary>
 public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
 {
-    private const float Rad2Deg = 57.29578f;
-
     /// <summary>The occluding layers, unless a pivot overrides them.</summary>
     public LayerMask raycastMask = -5;
     /// <summary>Parent of the indicators; its local position offsets every placement.</summary>
@@ -128,7 +126,7 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
         }
         x = cx + px;
         y = cy + py;
-        if (indicator.offScreenPointer) indicator.offScreenPointer!.Rotation = QuaternionMath.AngleAxis(angle * Rad2Deg, Vector3.UnitZ);
+        if (indicator.offScreenPointer) indicator.offScreenPointer!.Rotation = QuaternionMath.AngleAxis(angle * EngineMath.Rad2Deg, Vector3.UnitZ);
     }
 
     private static void Hide(HudIndicator indicator) => indicator.SceneObject.SetActive(false);

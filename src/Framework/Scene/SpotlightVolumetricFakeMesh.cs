@@ -36,7 +36,7 @@ public class SpotlightVolumetricFakeMesh : ScriptBehaviour
     {
         mesh!.Clear();
         float range = light!.Range;
-        float h = MathF.Tan(light.SpotAngle / 2f * 0.017453292f) * range;
+        float h = MathF.Tan(light.SpotAngle / 2f * EngineMath.Deg2Rad) * range;
         vertices[0] = Vector3.Zero;
         vertices[1] = new Vector3(h, h, range);
         vertices[2] = new Vector3(-h, h, range);
