@@ -59,11 +59,10 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
 
         if (pivot.useOcclusionCheck)
         {
-            pivot.isOccluded = false;
             var from = playerCamera.Transform.Position;
             int mask = pivot.overrideRaycast ? pivot.raycastMask : raycastMask;
             bool hit = Engine.Physics.Raycast(from, VectorMath.Normalize(pivotPosition - from), d, mask, QueryTriggerInteraction.Ignore);
-            if (hit) pivot.isOccluded = true;
+            pivot.isOccluded = hit;
             if (pivot.flipOccusionCheck ? !hit : hit)
             {
                 Hide(indicator!);
