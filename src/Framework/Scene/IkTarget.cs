@@ -150,17 +150,16 @@ public class IkTarget : ScriptBehaviour
     {
         if (!storage) return;
         string key = GenerateName();
-        var preset = storage!.presets.GetValueSafely(key) ?? new Preset();
+        var preset = storage!.Get(key) ?? new Preset();
         WriteToPreset(preset);
-        storage.SetDirtyForEditor();
-        storage.presets.SetValueSafely(key, preset);
+        storage.Set(key, preset);
     }
 
     /// <summary>Reads this target's preset when the storage has one; otherwise nothing.</summary>
     public void ReadPresetFromStorage()
     {
         if (!storage) return;
-        var preset = storage!.presets.GetValueSafely(GenerateName());
+        var preset = storage!.Get(this);
         if (preset is null) return;
         this.SetDirtyForEditor();
         ReadFromPreset(preset);
