@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tarvik.EngineHelpers;
 
 namespace Plugins.Tarvik.Framework.Components;
 
@@ -52,7 +53,7 @@ public class ProjectOnGround2D : ScriptBehaviour
     private bool IsSeenBy(Camera camera)
     {
         var renderer = GetComponent<Renderer>();
-        if (!renderer || !renderer!.Enabled || (camera.CullingMask & (1 << (SceneObject.Layer & 31))) == 0) return false;
-        return camera.Frustum.Intersects(renderer.Bounds);
+        if (!renderer || !renderer!.Enabled || !camera.LayerCullingIncludes(1 << SceneObject.Layer)) return false;
+        return renderer.IsVisibleFrom(camera);
     }
 }
