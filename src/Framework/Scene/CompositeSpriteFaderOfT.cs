@@ -1,4 +1,5 @@
 using Engine;
+using Tarvik.EngineHelpers;
 
 namespace Tarvik;
 
@@ -18,7 +19,7 @@ public abstract class CompositeSpriteFader<T> : TarvikComponent<T> where T : cla
     {
         base.OnInitialize();
         list = GetComponentsInChildren<SpriteFader>(true);
-        if (list.Count == 0) AddFadersToSprites(Transform);
+        if (list.Count == 0) Transform.ForEachChildDeep(AddFaderToSprite);
         foreach (var f in list)
         {
             f.tweenTime = tweenTime;
@@ -28,20 +29,13 @@ public abstract class CompositeSpriteFader<T> : TarvikComponent<T> where T : cla
         if (hideOnInit) HideImmediately();
     }
 
-    // Pre-order over the descendants; the composite's own object gets none.
-    private void AddFadersToSprites(Transform parent)
+    // Called for the descendants only: the composite's own object gets none.
+    private void AddFaderToSprite(Transform child)
     {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.GetComponent<SpriteRenderer>() is not null)
-            {
-                var fader = child.SceneObject.AddComponent<SpriteFader>();
-                fader.Initialize();
-                list.Add(fader);
-            }
-            AddFadersToSprites(child);
-        }
+        if (!child.GetComponent<SpriteRenderer>()) return;
+        var fader = child.SceneObject.AddComponent<SpriteFader>();
+        fader.Initialize();
+        list.Add(fader);
     }
 
     public void Show() => Show(null);

@@ -28,13 +28,8 @@ public class SnapshotTaker : ScriptBehaviour
             position = t.Position;
             rotation = t.Rotation;
             localScale = t.LocalScale;
-            Record(t);
-        }
-
-        private void Record(Transform t)
-        {
-            layers[t.SceneObject] = t.SceneObject.Layer;
-            for (int i = 0; i < t.ChildCount; i++) Record(t.GetChild(i));
+            layers[sceneObject] = sceneObject.Layer;
+            t.ForEachChildDeep(child => layers[child.SceneObject] = child.SceneObject.Layer);
         }
 
         /// <summary>Puts the recorded world position, world rotation, local scale and every layer back.</summary>
