@@ -82,8 +82,12 @@ public sealed class Animator : Behaviour
     public static int StringToHash(string name)
     {
         if (string.IsNullOrEmpty(name)) return 0;
+        // Names are hashed while scripts read states and parameters every frame, so the bytes stay off the heap.
+        int most = Encoding.UTF8.GetMaxByteCount(name.Length);
+        Span<byte> bytes = most <= 512 ? stackalloc byte[most] : new byte[most];
+        bytes = bytes[..Encoding.UTF8.GetBytes(name, bytes)];
         uint crc = 0xFFFFFFFFu;
-        foreach (byte b in Encoding.UTF8.GetBytes(name))
+        foreach (byte b in bytes)
         {
             crc ^= b;
             for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
@@ -144,14 +148,14 @@ public sealed class Animator : Behaviour
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         var run = Runs()[layer];
-        return new AnimatorStateInfo(Controller!.Layers[layer].Name, run.Current, run.Time);
+        return new AnimatorStateInfo(run.Current, run.Time);
     }
 
     /// <summary>The state being faded to; all zero when no cross-fade runs.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layer)
     {
         var run = Runs()[layer];
-        return new AnimatorStateInfo(Controller!.Layers[layer].Name, run.Next, run.NextTime);
+        return new AnimatorStateInfo(run.Next, run.NextTime);
     }
 
     public bool IsInTransition(int layer) => Runs()[layer].Next is not null;
@@ -302,8 +306,9 @@ public sealed class Animator : Behaviour
     private AnimatorControllerParameter? Default(int id)
     {
         if (Controller is not { } c) return null;
-        foreach (var p in c.Parameters)
-            if (p.NameHash == id) return p;
+        var parameters = c.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].NameHash == id) return parameters[i];
         return null;
     }
 

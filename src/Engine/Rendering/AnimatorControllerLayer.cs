@@ -24,7 +24,7 @@ public sealed class AnimatorControllerLayer
 
     public AnimatorState AddState(string name, AnimationClip? clip = null)
     {
-        var state = new AnimatorState(name, clip);
+        var state = new AnimatorState(name, clip) { FullPathHash = Animator.StringToHash(Name + "." + name) };
         states.Add(state);
         return state;
     }
@@ -33,7 +33,7 @@ public sealed class AnimatorControllerLayer
     public AnimatorState? FindState(int hash)
     {
         foreach (var s in states)
-            if (s.NameHash == hash || Animator.StringToHash(Name + "." + s.Name) == hash) return s;
+            if (s.NameHash == hash || s.FullPathHash == hash) return s;
         return null;
     }
 }

@@ -6,12 +6,16 @@ public sealed class AnimatorState
     public AnimatorState(string name, AnimationClip? clip)
     {
         Name = name;
+        NameHash = Animator.StringToHash(name);
         Clip = clip;
     }
 
     public string Name { get; }
 
-    public int NameHash => Animator.StringToHash(Name);
+    public int NameHash { get; }
+
+    /// <summary>The hash of "Layer.State", set by the layer that holds the state.</summary>
+    internal int FullPathHash { get; init; }
 
     public AnimationClip? Clip { get; set; }
 

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>What an animator layer plays: the state's hashes, its normalized time (whole loops included), length and speed.</summary>
 public readonly struct AnimatorStateInfo
 {
-    internal AnimatorStateInfo(string layerName, AnimatorState? state, float time)
+    internal AnimatorStateInfo(AnimatorState? state, float time)
     {
         if (state is null)
         {
@@ -11,7 +11,7 @@ public readonly struct AnimatorStateInfo
             return;
         }
         ShortNameHash = state.NameHash;
-        FullPathHash = Animator.StringToHash(layerName + "." + state.Name);
+        FullPathHash = state.FullPathHash;
         TagHash = Animator.StringToHash(state.Tag);
         Length = state.Clip?.Length ?? 0f;
         NormalizedTime = Length > 0f ? time / Length : 0f;

@@ -160,6 +160,29 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Playing_by_hash_and_reading_states_and_parameters_allocate_nothing()
+    {
+        var animator = Figure();
+        animator.Controller!.Layers[0].States[2].Tag = "bend";
+        int bendIn = Animator.StringToHash("BendIn"), bendOut = Animator.StringToHash("Base Layer.BendOut");
+        int seen = 0;
+        void Look()
+        {
+            animator.Play(bendIn);
+            animator.Play(bendOut, 0);
+            var info = animator.GetCurrentAnimatorStateInfo(0);
+            seen += info.FullPathHash + info.TagHash + animator.GetNextAnimatorStateInfo(0).ShortNameHash;
+            if (info.IsName("BendOut") && !animator.GetBool("goToRelax")) seen++;
+        }
+        Look();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Look();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0, seen);
+    }
+
+    [Fact]
     public void An_unknown_state_is_reported_and_changes_nothing()
     {
         var animator = Figure();
