@@ -2,10 +2,10 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Which frame steps a behaviour class overrides, found once per class.</summary>
+/// <summary>Which frame steps (and the animator's root-motion step) a behaviour class overrides, found once per class.</summary>
 internal sealed class BehaviourTypeInfo
 {
-    internal const int EveryFrameBit = 1, LateFrameBit = 2, PhysicsStepBit = 4;
+    internal const int EveryFrameBit = 1, LateFrameBit = 2, PhysicsStepBit = 4, AnimatorMoveBit = 8;
 
     private static readonly Dictionary<Type, BehaviourTypeInfo> cache = new();
 
@@ -16,6 +16,7 @@ internal sealed class BehaviourTypeInfo
         if (Overrides(type, nameof(ScriptBehaviour.EveryFrame))) Steps |= EveryFrameBit;
         if (Overrides(type, nameof(ScriptBehaviour.LateFrame))) Steps |= LateFrameBit;
         if (Overrides(type, nameof(ScriptBehaviour.PhysicsStep))) Steps |= PhysicsStepBit;
+        if (Overrides(type, nameof(ScriptBehaviour.AnimatorMove))) Steps |= AnimatorMoveBit;
     }
 
     internal static BehaviourTypeInfo Of(Type type)

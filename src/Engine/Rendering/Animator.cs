@@ -21,13 +21,12 @@ public sealed class Animator : Behaviour
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> eventMethods = new();
-    private static readonly Dictionary<Type, bool> movesRoot = new();
     private static readonly object?[] oneArgument = new object?[1];
 
     // Made once, so that moving the root allocates nothing.
     private static readonly Action<ScriptBehaviour> animatorMove = static b =>
     {
-        if (MovesRoot(b.GetType())) b.AnimatorMove();
+        if ((b.TypeInfo.Steps & BehaviourTypeInfo.AnimatorMoveBit) != 0) b.AnimatorMove();
     };
 
     [Serialized] private AnimatorController? controller;
@@ -223,15 +222,6 @@ public sealed class Animator : Behaviour
     {
         Update(updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
         BehaviourLists.CallEach(SceneObject, animatorMove);
-    }
-
-    private static bool MovesRoot(Type type)
-    {
-        if (movesRoot.TryGetValue(type, out bool yes)) return yes;
-        var method = type.GetMethod(nameof(ScriptBehaviour.AnimatorMove), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        yes = method is not null && method.DeclaringType != typeof(ScriptBehaviour);
-        movesRoot[type] = yes;
-        return yes;
     }
 
     internal override void EngineEnable()
