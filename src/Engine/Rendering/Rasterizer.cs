@@ -86,23 +86,9 @@ internal static class Rasterizer
         return e.Y < 0f || (e.Y == 0f && e.X > 0f);
     }
 
-    private static Color Sample(Texture texture, Vector2 uv)
-    {
-        int w = texture.Width, h = texture.Height;
-        Color32[] data = texture.PixelData;
-        if (texture.FilterMode == FilterMode.Point)
-            return data[Wrap((int)MathF.Floor(uv.Y * h), h, texture) * w + Wrap((int)MathF.Floor(uv.X * w), w, texture)];
-        float fx = uv.X * w - 0.5f, fy = uv.Y * h - 0.5f;
-        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
-        float tx = fx - ix, ty = fy - iy;
-        int xa = Wrap(ix, w, texture), xb = Wrap(ix + 1, w, texture), ya = Wrap(iy, h, texture), yb = Wrap(iy + 1, h, texture);
-        Color bottom = Color.LerpUnclamped(data[ya * w + xa], data[ya * w + xb], tx);
-        Color top = Color.LerpUnclamped(data[yb * w + xa], data[yb * w + xb], tx);
-        return Color.LerpUnclamped(bottom, top, ty);
-    }
-
-    private static int Wrap(int i, int size, Texture texture) =>
-        texture.WrapMode == TextureWrapMode.Clamp ? Math.Clamp(i, 0, size - 1) : ((i % size) + size) % size;
+    private static Color Sample(Texture texture, Vector2 uv) => texture.FilterMode == FilterMode.Point
+        ? texture.PixelData[texture.PixelIndex((int)MathF.Floor(uv.X * texture.Width), (int)MathF.Floor(uv.Y * texture.Height))]
+        : texture.SampleBilinear(uv);
 
     private static Color32 Blend(Color src, Color dst)
     {

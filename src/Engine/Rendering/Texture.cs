@@ -21,4 +21,21 @@ public abstract class Texture : EngineObject
 
     /// <summary>The pixels, bottom row first, left to right (width · y + x).</summary>
     internal abstract Color32[] PixelData { get; }
+
+    /// <summary>Where pixel (x, y) is in <see cref="PixelData"/>; coordinates outside wrap or clamp by <see cref="WrapMode"/>.</summary>
+    internal int PixelIndex(int x, int y) => Wrap(y, Height) * Width + Wrap(x, Width);
+
+    /// <summary>The colour at texture coordinates, interpolated between the four nearest pixels.</summary>
+    internal Color SampleBilinear(Vector2 uv)
+    {
+        Color32[] data = PixelData;
+        float fx = uv.X * Width - 0.5f, fy = uv.Y * Height - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        Color bottom = Color.LerpUnclamped(data[PixelIndex(x0, y0)], data[PixelIndex(x0 + 1, y0)], tx);
+        Color top = Color.LerpUnclamped(data[PixelIndex(x0, y0 + 1)], data[PixelIndex(x0 + 1, y0 + 1)], tx);
+        return Color.LerpUnclamped(bottom, top, ty);
+    }
+
+    private int Wrap(int i, int size) => WrapMode == TextureWrapMode.Clamp ? Math.Clamp(i, 0, size - 1) : ((i % size) + size) % size;
 }

@@ -38,19 +38,14 @@ public class Texture2D : Texture
     public Color32 GetPixel32(int x, int y)
     {
         CheckReadable();
-        return pixels[Index(x, y)];
+        return pixels[PixelIndex(x, y)];
     }
 
     /// <summary>The colour at texture coordinates (u, v), interpolated between the four nearest pixels.</summary>
     public Color GetPixelBilinear(float u, float v)
     {
         CheckReadable();
-        float fx = u * Width - 0.5f, fy = v * Height - 0.5f;
-        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
-        float tx = fx - x0, ty = fy - y0;
-        Color bottom = Color.LerpUnclamped(pixels[Index(x0, y0)], pixels[Index(x0 + 1, y0)], tx);
-        Color top = Color.LerpUnclamped(pixels[Index(x0, y0 + 1)], pixels[Index(x0 + 1, y0 + 1)], tx);
-        return Color.LerpUnclamped(bottom, top, ty);
+        return SampleBilinear(new System.Numerics.Vector2(u, v));
     }
 
     public void SetPixel(int x, int y, Color color) => SetPixel32(x, y, color);
@@ -188,21 +183,6 @@ public class Texture2D : Texture
             }
             Normalize(pixels, dy * Width, Width);
         }
-    }
-
-    private int Index(int x, int y)
-    {
-        if (WrapMode == TextureWrapMode.Repeat)
-        {
-            x = ((x % Width) + Width) % Width;
-            y = ((y % Height) + Height) % Height;
-        }
-        else
-        {
-            x = Math.Clamp(x, 0, Width - 1);
-            y = Math.Clamp(y, 0, Height - 1);
-        }
-        return y * Width + x;
     }
 
     // The memory copy holds what the format can store: no alpha reads as opaque, no colour reads as white.
