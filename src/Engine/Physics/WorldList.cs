@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>A world's lists of bodies and colliders: adding and removing in constant time (removal moves the last member into the gap), and finding a collider's body.</summary>
+/// <summary>A world's lists of bodies and colliders (and the rendering model's renderers): adding and removing in constant time (removal moves the last member into the gap), and finding a collider's body.</summary>
 internal static class WorldList
 {
     internal static void AddMember<T>(this List<T> list, T member) where T : class, IWorldMember

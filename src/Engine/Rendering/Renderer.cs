@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Base of everything drawn: enabled, visibility, world bounds, shared and own materials, sorting layer and order.</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IWorldMember
 {
     [Serialized] private Material?[] sharedMaterials;
     [Serialized] private int sortingLayerId;
@@ -104,6 +104,8 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Registration index in the rendering model's list; -1 when not drawn.</summary>
     internal int ModelIndex { get; set; } = -1;
+
+    int IWorldMember.WorldIndex { get => ModelIndex; set => ModelIndex = value; }
 
     /// <summary>The material of slot i without copying, for drawing.</summary>
     internal Material? SlotMaterial(int i) => i < sharedMaterials.Length ? sharedMaterials[i] : null;

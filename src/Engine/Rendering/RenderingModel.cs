@@ -30,8 +30,7 @@ internal static class RenderingModel
     internal static void AddRenderer(Renderer r)
     {
         if (r.ModelIndex >= 0) return;
-        r.ModelIndex = renderers.Count;
-        renderers.Add(r);
+        renderers.AddMember(r);
         if (r is ParticleSystem ps) particleSystems.Add(ps);
         else if (r is TrailRenderer t) trails.Add(t);
     }
@@ -39,13 +38,8 @@ internal static class RenderingModel
     // Swap-removal keeps removal cheap with thousands of renderers; draw order comes from sorting, not from this list.
     internal static void RemoveRenderer(Renderer r)
     {
-        int i = r.ModelIndex;
-        if (i < 0) return;
-        int last = renderers.Count - 1;
-        renderers[i] = renderers[last];
-        renderers[i].ModelIndex = i;
-        renderers.RemoveAt(last);
-        r.ModelIndex = -1;
+        if (r.ModelIndex < 0) return;
+        renderers.RemoveMember(r);
         if (r is ParticleSystem ps) particleSystems.Remove(ps);
         else if (r is TrailRenderer t) trails.Remove(t);
     }
