@@ -61,16 +61,7 @@ public sealed class Tilemap : Behaviour
     public void CompressBounds()
     {
         cellBounds = default;
-        bool first = true;
-        foreach (var cell in tiles.Keys)
-        {
-            if (first)
-            {
-                cellBounds = new BoundsInt(cell, Vector3Int.One);
-                first = false;
-            }
-            else Grow(cell);
-        }
+        foreach (var cell in tiles.Keys) Grow(cell);
     }
 
     private void Grow(Vector3Int cell)
