@@ -84,17 +84,17 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    private Canvas? ParentCanvas
+    private Canvas? ParentCanvas => NearestFrom(Transform.Parent);
+
+    /// <summary>The nearest enabled canvas on <paramref name="from"/> or above it; null when there is none.</summary>
+    internal static Canvas? NearestFrom(Transform? from)
     {
-        get
+        for (var t = from; t is not null; t = t.Parent)
         {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled) return c;
-            }
-            return null;
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c is not null && c.Enabled) return c;
         }
+        return null;
     }
 
     /// <summary>Brings every canvas up to date now: scaling, layout and drawing order.</summary>

@@ -28,18 +28,7 @@ public abstract class Graphic : UIBehaviour
     }
 
     /// <summary>The nearest enabled canvas at or above this graphic; null for a graphic outside every canvas.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var c = t.SceneObject.GetComponent<Canvas>();
-                if (c is not null && c.Enabled) return c;
-            }
-            return null;
-        }
-    }
+    public Canvas? Canvas => Canvas.NearestFrom(Transform);
 
     /// <summary>The graphic's place in its canvas's drawing order (0 first), or -1 when it is not drawn.</summary>
     public int Depth { get; internal set; } = -1;
