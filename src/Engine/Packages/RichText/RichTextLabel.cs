@@ -237,8 +237,7 @@ public class RichTextLabel : Graphic, ILayoutElement
             MaxVisibleCharacters = maxVisibleCharacters, LabelColor = Color,
         };
         float scale = ScaleFor(usedSize);
-        RichTextLayout.Layout(elements, scale, fontSize, settings, info);
-        totalHeight = RichTextLayout.Measure(elements, scale, rect.Width, enableWordWrapping, fontSize).Y;
+        totalHeight = RichTextLayout.Layout(elements, scale, fontSize, settings, info);
         for (int m = 0; m < drawn.Length; m++)
         {
             var source = info.MeshInfo[m].Vertices;

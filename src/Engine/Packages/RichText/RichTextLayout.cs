@@ -69,8 +69,8 @@ internal static class RichTextLayout
     private static float AdvanceOf(in RichTextParser.Element e, float scale) =>
         e.IsSprite ? TextMetrics.SpriteAdvance(e.Size * scale) : TextMetrics.Advance(e.Character, e.Size * scale, e.Bold);
 
-    /// <summary>Lays the elements out into <paramref name="info"/>, scaling every size by <paramref name="scale"/>.</summary>
-    internal static void Layout(List<RichTextParser.Element> elements, float scale, float emptyLineSize, in Settings s, RichTextInfo info)
+    /// <summary>Lays the elements out into <paramref name="info"/>, scaling every size by <paramref name="scale"/>; returns the height of all the lines.</summary>
+    internal static float Layout(List<RichTextParser.Element> elements, float scale, float emptyLineSize, in Settings s, RichTextInfo info)
     {
         int count = elements.Count;
         if (info.CharacterBuffer.Length < count) info.CharacterBuffer = new RichTextCharacterInfo[Math.Max(count, info.CharacterBuffer.Length * 2)];
@@ -160,5 +160,6 @@ internal static class RichTextLayout
             v[ci.VertexIndex + 2] = tr;
             v[ci.VertexIndex + 3] = new Vector3(tr.X, bl.Y, 0f);
         }
+        return total;
     }
 }
