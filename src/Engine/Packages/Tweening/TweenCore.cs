@@ -112,7 +112,7 @@ internal abstract class TweenCore
         }
         if (!StartNow()) return;
         Elapsed += dt;
-        GoTo(Elapsed, true);
+        GoTo();
     }
 
     /// <summary>Captures the values and runs the start callback once; false when the callback killed the tween.</summary>
@@ -125,7 +125,8 @@ internal abstract class TweenCore
         return !Killed;
     }
 
-    private void GoTo(double elapsed, bool notify)
+    /// <summary>Applies the value at <see cref="Elapsed"/>, calls the update callback and finishes the tween at its end.</summary>
+    private void GoTo()
     {
         bool finished;
         int cycle;
@@ -139,7 +140,7 @@ internal abstract class TweenCore
         else
         {
             double total = (double)Duration * Cycles;
-            if (!Infinite && elapsed >= total - Tolerance)
+            if (!Infinite && Elapsed >= total - Tolerance)
             {
                 finished = true;
                 cycle = Cycles - 1;
@@ -148,12 +149,12 @@ internal abstract class TweenCore
             else
             {
                 finished = false;
-                cycle = (int)Math.Floor(elapsed / Duration);
-                position = (float)((elapsed - (double)cycle * Duration) / Duration);
+                cycle = (int)Math.Floor(Elapsed / Duration);
+                position = (float)((Elapsed - (double)cycle * Duration) / Duration);
             }
         }
         ApplyCycle(cycle, position);
-        if (notify && !Killed) Fire(UpdateCallback);
+        if (!Killed) Fire(UpdateCallback);
         if (finished && !Killed) Finish();
     }
 
@@ -186,7 +187,7 @@ internal abstract class TweenCore
         }
         DelayElapsed = Delay;
         Elapsed = (double)Duration * Cycles;
-        GoTo(Elapsed, true);
+        GoTo();
     }
 
     /// <summary>Back to the start value, paused, with the delay still to wait when asked.</summary>
