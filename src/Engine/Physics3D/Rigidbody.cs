@@ -122,7 +122,7 @@ public sealed class Rigidbody : Component, IWorldMember
         get => Body is null ? angularVelocity : Body.AngularVelocity.ToEngine();
         set
         {
-            angularVelocity = ClampSpin(value);
+            angularVelocity = VectorMath.ClampMagnitude(value, maxAngularVelocity);
             if (Body is null || isKinematic) return;
             Body.AngularVelocity = angularVelocity.ToJitter();
             Body.SetActivationState(true);
@@ -256,12 +256,6 @@ public sealed class Rigidbody : Component, IWorldMember
     /// <summary>The velocity of the body at a world point, spin included.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - (Body is null ? Transform.Position : Body.Position.ToEngine()));
-
-    private Vector3 ClampSpin(Vector3 w)
-    {
-        float length = w.Length();
-        return length > maxAngularVelocity && length > 0f ? w * (maxAngularVelocity / length) : w;
-    }
 
     private void ApplyDamping()
     {

@@ -85,23 +85,13 @@ public sealed class NavMeshAgent : ScriptBehaviour
             return;
         }
         var desired = DesiredVelocity;
-        velocity = acceleration > 0f ? Towards(velocity, desired, acceleration * dt) : desired;
+        velocity = acceleration > 0f ? VectorMath.MoveTowards(velocity, desired, acceleration * dt) : desired;
         if (velocity == Vector3.Zero) return;
         var t = Transform;
-        var step = velocity * dt;
         // Never overshoot the stopping point.
-        float left = RemainingDistance - stoppingDistance;
-        if (step.Length() > left) step = VectorMath.Normalize(step) * left;
-        t.Position += step;
+        t.Position += VectorMath.ClampMagnitude(velocity * dt, RemainingDistance - stoppingDistance);
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         if (flat.LengthSquared() > 1e-8f)
             t.Rotation = QuaternionMath.RotateTowards(t.Rotation, QuaternionMath.LookRotation(flat), angularSpeed * dt);
-    }
-
-    private static Vector3 Towards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var d = target - current;
-        float length = d.Length();
-        return length <= maxDelta || length == 0f ? target : current + d / length * maxDelta;
     }
 }
