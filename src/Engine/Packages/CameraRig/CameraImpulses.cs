@@ -11,14 +11,12 @@ internal sealed class CameraImpulses : IEngineSystem
     {
         internal double Start;
         internal bool Unscaled;
-        internal float Amplitude, Frequency, Attack, Sustain, Decay, PhaseX, PhaseY;
+        internal float Amplitude, Frequency, Attack, Sustain, Decay, Duration, PhaseX, PhaseY;
         internal Vector2 Direction;
     }
 
     private readonly List<Impulse> impulses = new();
     private int count;
-
-    internal int ActiveCount => impulses.Count;
 
     internal void Add(float amplitude, float frequency, Vector2 direction, CameraImpulseEnvelope envelope, bool unscaled)
     {
@@ -34,6 +32,7 @@ internal sealed class CameraImpulses : IEngineSystem
             Attack = envelope.attackTime,
             Sustain = envelope.sustainTime,
             Decay = envelope.decayTime,
+            Duration = envelope.Duration,
             PhaseX = count * 2.39996f,
             PhaseY = count * 1.61803f,
         });
@@ -49,7 +48,7 @@ internal sealed class CameraImpulses : IEngineSystem
         {
             var p = impulses[i];
             float t = (float)(Clock(p.Unscaled) - p.Start);
-            if (t > MathF.Max(0f, p.Attack) + MathF.Max(0f, p.Sustain) + MathF.Max(0f, p.Decay))
+            if (t > p.Duration)
             {
                 impulses.RemoveAt(i);
                 continue;
