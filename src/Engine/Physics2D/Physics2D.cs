@@ -105,7 +105,7 @@ public static class Physics2D
 
     /// <summary>Writes the hits, nearest first, into <paramref name="results"/>; returns how many were written.</summary>
     public static int RaycastNonAlloc(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        CopyTo(Queries2D.Ray(origin, direction, distance, layerMask, false), results);
+        Queries2D.Ray(origin, direction, distance, layerMask, false).CopyInto(results);
 
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers) =>
         First(Queries2D.Ray(start, end - start, Vector2.Distance(start, end), layerMask, true));
@@ -114,7 +114,7 @@ public static class Physics2D
         Queries2D.Ray(start, end - start, Vector2.Distance(start, end), layerMask, false).ToArray();
 
     public static int LinecastNonAlloc(Vector2 start, Vector2 end, RaycastHit2D[] results, int layerMask = DefaultRaycastLayers) =>
-        CopyTo(Queries2D.Ray(start, end - start, Vector2.Distance(start, end), layerMask, false), results);
+        Queries2D.Ray(start, end - start, Vector2.Distance(start, end), layerMask, false).CopyInto(results);
 
     // ---- shape casts ----
 
@@ -125,7 +125,7 @@ public static class Physics2D
         Queries2D.Cast(Queries2D.Circle(radius), 0f, origin, direction, distance, layerMask, false).ToArray();
 
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        CopyTo(Queries2D.Cast(Queries2D.Circle(radius), 0f, origin, direction, distance, layerMask, false), results);
+        Queries2D.Cast(Queries2D.Circle(radius), 0f, origin, direction, distance, layerMask, false).CopyInto(results);
 
     /// <summary>Sweeps a box of <paramref name="size"/> turned by <paramref name="angle"/> degrees.</summary>
     public static RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
@@ -135,7 +135,7 @@ public static class Physics2D
         Queries2D.Cast(Queries2D.Box(size), angle * Aether2D.Deg2Rad, origin, direction, distance, layerMask, false).ToArray();
 
     public static int BoxCastNonAlloc(Vector2 origin, Vector2 size, float angle, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        CopyTo(Queries2D.Cast(Queries2D.Box(size), angle * Aether2D.Deg2Rad, origin, direction, distance, layerMask, false), results);
+        Queries2D.Cast(Queries2D.Box(size), angle * Aether2D.Deg2Rad, origin, direction, distance, layerMask, false).CopyInto(results);
 
     // ---- overlaps ----
 
@@ -146,7 +146,7 @@ public static class Physics2D
         Colliders(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, false));
 
     public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = AllLayers) =>
-        CopyTo(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, false), results);
+        CopyColliders(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, false), results);
 
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers) =>
         FirstCollider(Queries2D.Overlap(Queries2D.Circle(radius), 0f, point, layerMask, true));
@@ -155,7 +155,7 @@ public static class Physics2D
         Colliders(Queries2D.Overlap(Queries2D.Circle(radius), 0f, point, layerMask, false));
 
     public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask = AllLayers) =>
-        CopyTo(Queries2D.Overlap(Queries2D.Circle(radius), 0f, point, layerMask, false), results);
+        CopyColliders(Queries2D.Overlap(Queries2D.Circle(radius), 0f, point, layerMask, false), results);
 
     /// <summary>Colliders overlapping a box of <paramref name="size"/> centred on <paramref name="point"/>, turned by <paramref name="angle"/> degrees.</summary>
     public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = AllLayers) =>
@@ -165,7 +165,7 @@ public static class Physics2D
         Colliders(Queries2D.Overlap(Queries2D.Box(size), angle * Aether2D.Deg2Rad, point, layerMask, false));
 
     public static int OverlapBoxNonAlloc(Vector2 point, Vector2 size, float angle, Collider2D[] results, int layerMask = AllLayers) =>
-        CopyTo(Queries2D.Overlap(Queries2D.Box(size), angle * Aether2D.Deg2Rad, point, layerMask, false), results);
+        CopyColliders(Queries2D.Overlap(Queries2D.Box(size), angle * Aether2D.Deg2Rad, point, layerMask, false), results);
 
     // ---- results ----
 
@@ -180,15 +180,7 @@ public static class Physics2D
         return result;
     }
 
-    private static int CopyTo(List<RaycastHit2D> hits, RaycastHit2D[] results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        int n = Math.Min(hits.Count, results.Length);
-        for (int i = 0; i < n; i++) results[i] = hits[i];
-        return n;
-    }
-
-    private static int CopyTo(List<RaycastHit2D> hits, Collider2D[] results)
+    private static int CopyColliders(List<RaycastHit2D> hits, Collider2D[] results)
     {
         ArgumentNullException.ThrowIfNull(results);
         int n = Math.Min(hits.Count, results.Length);

@@ -75,10 +75,10 @@ public static class Physics
 
     /// <summary>Writes the hits into <paramref name="results"/>; returns how many were written.</summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(Queries3D.RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        Queries3D.RayAll(origin, direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(Queries3D.RayAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        Queries3D.RayAll(ray.Origin, ray.Direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
         Queries3D.Ray(start, end - start, Vector3.Distance(start, end), layerMask, queryTriggerInteraction, out hitInfo);
@@ -104,10 +104,10 @@ public static class Physics
         SphereAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, queryTriggerInteraction).ToArray();
 
     public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        SphereAll(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(SphereAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        SphereAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     private static List<RaycastHit> SphereAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q) =>
         Queries3D.CastAll(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, origin, new Vector3(radius), direction, maxDistance, layerMask, q);
@@ -124,7 +124,7 @@ public static class Physics
         BoxAll(center, halfExtents, direction, orientation, maxDistance, layerMask, queryTriggerInteraction).ToArray();
 
     public static int BoxCastNonAlloc(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results, Quaternion orientation = default, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(BoxAll(center, halfExtents, direction, orientation, maxDistance, layerMask, queryTriggerInteraction), results);
+        BoxAll(center, halfExtents, direction, orientation, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     private static List<RaycastHit> BoxAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
@@ -144,7 +144,7 @@ public static class Physics
         CapsuleAll(point1, point2, radius, direction, maxDistance, layerMask, queryTriggerInteraction).ToArray();
 
     public static int CapsuleCastNonAlloc(Vector3 point1, Vector3 point2, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = Infinity, int layerMask = Default, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(CapsuleAll(point1, point2, radius, direction, maxDistance, layerMask, queryTriggerInteraction), results);
+        CapsuleAll(point1, point2, radius, direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     private static List<RaycastHit> CapsuleAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
@@ -162,7 +162,7 @@ public static class Physics
         SphereOverlap(position, radius, layerMask, queryTriggerInteraction, false).ToArray();
 
     public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(SphereOverlap(position, radius, layerMask, queryTriggerInteraction, false), results);
+        SphereOverlap(position, radius, layerMask, queryTriggerInteraction, false).CopyInto(results);
 
     private static List<Collider> SphereOverlap(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q, bool first) =>
         Queries3D.Overlap(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, position, new Vector3(radius), layerMask, q, first);
@@ -174,7 +174,7 @@ public static class Physics
         BoxOverlap(center, halfExtents, orientation, layerMask, queryTriggerInteraction, false).ToArray();
 
     public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation = default, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(BoxOverlap(center, halfExtents, orientation, layerMask, queryTriggerInteraction, false), results);
+        BoxOverlap(center, halfExtents, orientation, layerMask, queryTriggerInteraction, false).CopyInto(results);
 
     private static List<Collider> BoxOverlap(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction q, bool first)
     {
@@ -189,30 +189,12 @@ public static class Physics
         CapsuleOverlap(point0, point1, radius, layerMask, queryTriggerInteraction, false).ToArray();
 
     public static int OverlapCapsuleNonAlloc(Vector3 point0, Vector3 point1, float radius, Collider[] results, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
-        CopyTo(CapsuleOverlap(point0, point1, radius, layerMask, queryTriggerInteraction, false), results);
+        CapsuleOverlap(point0, point1, radius, layerMask, queryTriggerInteraction, false).CopyInto(results);
 
     private static List<Collider> CapsuleOverlap(Vector3 point0, Vector3 point1, float radius, int layerMask, QueryTriggerInteraction q, bool first)
     {
         Queries3D.Capsule(point0, point1, out var center, out var orientation, out float half);
         var support = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), half);
         return Queries3D.Overlap(support, orientation.ToEngine(), center.ToEngine(), new Vector3(half + radius), layerMask, q, first);
-    }
-
-    // ---- results ----
-
-    private static int CopyTo(List<RaycastHit> hits, RaycastHit[] results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        int n = Math.Min(hits.Count, results.Length);
-        for (int i = 0; i < n; i++) results[i] = hits[i];
-        return n;
-    }
-
-    private static int CopyTo(List<Collider> found, Collider[] results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        int n = Math.Min(found.Count, results.Length);
-        for (int i = 0; i < n; i++) results[i] = found[i];
-        return n;
     }
 }
