@@ -22,7 +22,7 @@ public class EngineEvent : EngineEventBase
         var persistent = ResolvedListeners(typeof(Action), []);
         var snapshot = calls;
         foreach (var p in persistent)
-            if (p.Call is Action call && p.Listener.ShouldRun && !EngineObject.IsNull(p.Listener.Target)) call();
+            if (p.Call is Action call && p.Listener.ShouldRun) call();
         foreach (var call in snapshot) call();
     }
 }

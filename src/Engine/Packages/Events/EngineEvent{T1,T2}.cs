@@ -24,7 +24,7 @@ public class EngineEvent<T1, T2> : EngineEventBase
         var persistent = ResolvedListeners(typeof(Action<T1, T2>), Args);
         var snapshot = calls;
         foreach (var p in persistent)
-            if (p.Call is Action<T1, T2> call && p.Listener.ShouldRun && !EngineObject.IsNull(p.Listener.Target)) call(arg1, arg2);
+            if (p.Call is Action<T1, T2> call && p.Listener.ShouldRun) call(arg1, arg2);
         foreach (var call in snapshot) call(arg1, arg2);
     }
 }

@@ -24,7 +24,7 @@ public class EngineEvent<T> : EngineEventBase
         var persistent = ResolvedListeners(typeof(Action<T>), Args);
         var snapshot = calls;
         foreach (var p in persistent)
-            if (p.Call is Action<T> call && p.Listener.ShouldRun && !EngineObject.IsNull(p.Listener.Target)) call(arg);
+            if (p.Call is Action<T> call && p.Listener.ShouldRun) call(arg);
         foreach (var call in snapshot) call(arg);
     }
 }

@@ -30,6 +30,7 @@ public sealed class PersistentListener
         internal set => callState = value;
     }
 
+    /// <summary>Whether an invoke calls it now: its call state allows it and its target has not been destroyed.</summary>
     internal bool ShouldRun =>
-        callState == EventCallState.EditorAndRuntime || (callState == EventCallState.RuntimeOnly && Application.IsPlaying);
+        (callState == EventCallState.EditorAndRuntime || (callState == EventCallState.RuntimeOnly && Application.IsPlaying)) && !EngineObject.IsNull(target);
 }
