@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>Runs the due delayed calls once a frame, in creation order, after the tweens.</summary>
 internal sealed class DelayedCallSystem : IPackageSystem
 {
-    // The same allowance as the tweens': a sum of frame deltas a hair short of the due time counts as due.
-    private const double Tolerance = 1e-5;
+    // A sum of frame deltas a hair short of the due time counts as due, as it does for the tweens.
+    private const double Tolerance = TweenCore.Tolerance;
 
     internal sealed class Entry
     {
