@@ -28,11 +28,7 @@ public class InWaterStandTarget : ScriptBehaviour
         if (dispatchDelay > 0f) DispatchDisabled();
     }
 
-    public void DispatchEnabled()
-    {
-        var manager = FindObjectOfType<InWaterStandManager>();
-        if (manager && manager!.Enabled && (spawnStandInEditTime || Application.IsPlaying)) manager.AddStand(this, default);
-    }
+    public void DispatchEnabled() => FindObjectOfType<InWaterStandManager>()?.OnTargetEnabled(this);
 
     public void DispatchDisabled() => FindObjectOfType<InWaterStandManager>()?.OnTargetDisabled(this);
 
