@@ -1,4 +1,5 @@
 using Engine;
+using Tarvik.EngineHelpers;
 
 namespace Tarvik.Scene;
 
@@ -25,11 +26,10 @@ public class AnimationEventAtFrame : ScriptBehaviour
             EngineLog.Info("<color=red>No animator found.</color>", this);
             return;
         }
-        var listener = anim!.SceneObject.GetComponent<AnimationEventListener>();
-        frameEvent = listener ? listener : anim.SceneObject.AddComponent<AnimationEventListener>();
+        frameEvent = anim!.SceneObject.AddUnique<AnimationEventListener>();
         evt = new AnimationEvent { Time = frame / clip!.FrameRate, FunctionName = FunctionName };
         clip.AddEvent(evt);
-        frameEvent!.OnReached += FrameReached;
+        frameEvent.OnReached += FrameReached;
     }
 
     /// <summary>Invokes the event; when set to, then takes the clip event out again and ends the listener.</summary>
