@@ -26,7 +26,7 @@ public static class LayoutRebuilder
         var components = t.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement e || !LayoutUtility.IsLive(components[i])) continue;
+            if (components[i] is not ILayoutElement e || !UIBehaviour.IsLive(components[i])) continue;
             if (axis == 0) e.CalculateLayoutInputHorizontal();
             else e.CalculateLayoutInputVertical();
         }
@@ -40,7 +40,7 @@ public static class LayoutRebuilder
         {
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is not ILayoutController c || !LayoutUtility.IsLive(components[i])) continue;
+                if (components[i] is not ILayoutController c || !UIBehaviour.IsLive(components[i])) continue;
                 if ((c is ContentSizeFitter) != (pass == 0)) continue;
                 if (axis == 0) c.SetLayoutHorizontal();
                 else c.SetLayoutVertical();

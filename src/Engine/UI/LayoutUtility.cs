@@ -32,7 +32,7 @@ public static class LayoutUtility
         var components = rect.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not ILayoutElement e || !IsLive(components[i])) continue;
+            if (components[i] is not ILayoutElement e || !UIBehaviour.IsLive(components[i])) continue;
             float v = read(e);
             if (v < 0f) continue;
             if (e.LayoutPriority > priority)
@@ -44,6 +44,4 @@ public static class LayoutUtility
         }
         return value;
     }
-
-    internal static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 }

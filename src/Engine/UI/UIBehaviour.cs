@@ -22,4 +22,7 @@ public abstract class UIBehaviour : ScriptBehaviour
     internal virtual void UiEnabled() { }
 
     internal virtual void UiDisabled() { }
+
+    /// <summary>Whether the UI's walks (layout, event handlers) count a component: not destroyed, and active and enabled if it can be switched.</summary>
+    internal static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 }

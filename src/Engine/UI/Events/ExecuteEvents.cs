@@ -78,6 +78,5 @@ public static class ExecuteEvents
         return false;
     }
 
-    private static bool ShouldSendTo<T>(Component c) where T : class =>
-        c is T && !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+    private static bool ShouldSendTo<T>(Component c) where T : class => c is T && UIBehaviour.IsLive(c);
 }
