@@ -20,7 +20,7 @@ public class CameraCanvasTests : UiTest
     [InlineData(false)]
     public void A_camera_canvas_covers_the_view_and_takes_presses_where_it_is_seen(bool orthographic)
     {
-        new SceneObject("EventSystem", typeof(EventSystem));
+        NewEventSystem();
         var camera = NewCamera(orthographic);
         var canvas = NewCanvas();
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
@@ -40,23 +40,17 @@ public class CameraCanvasTests : UiTest
         AssertNear(new Vector2(530, 950), new Vector2(upperRight.X, upperRight.Y), 0.05f);
         AssertNear(5f, lowerLeft.Z, 1e-3f);
 
-        Host.InputScript.PressPointer(new Vector2(300, 920));
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
+        Click(new Vector2(300, 920));
         Assert.Equal(0, clicks);
 
-        Host.InputScript.PressPointer(new Vector2(480, 920));
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
+        Click(new Vector2(480, 920));
         Assert.Equal(1, clicks);
     }
 
     [Fact]
     public void A_world_canvas_is_seen_through_the_main_camera_and_draws_under_overlays()
     {
-        new SceneObject("EventSystem", typeof(EventSystem));
+        NewEventSystem();
         var camera = NewCamera(orthographic: true);
         var world = NewCanvas("world");
         world.RenderMode = RenderMode.WorldSpace;

@@ -75,7 +75,7 @@ public class ControlTests : UiTest
     [Fact]
     public void A_slider_clamps_rounds_and_shows_its_value_and_follows_a_drag()
     {
-        new SceneObject("EventSystem", typeof(EventSystem));
+        NewEventSystem();
         var canvas = NewCanvas();
         var slider = NewUi<Slider>("slider", canvas.Transform, default, new Vector2(200, 20));
         slider.SceneObject.AddComponent<Image>();

@@ -7,20 +7,10 @@ public class EventRoutingTests : UiTest
 {
     private static readonly Vector2 Centre = new(270, 480);
 
-    protected static EventSystem NewEventSystem() => new SceneObject("EventSystem", typeof(EventSystem)).GetComponent<EventSystem>()!;
-
     private static Image Probe(string name, Transform parent, Vector2 position, Vector2 size)
     {
         var so = NewUi(name, parent, position, size, null, typeof(Image), typeof(PointerProbe));
         return so.GetComponent<Image>()!;
-    }
-
-    private void Click(Vector2 at)
-    {
-        Host.InputScript.PressPointer(at);
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
     }
 
     public enum Scene { LaterSibling, HigherCanvas, TransparentOnTop, NotATarget, GroupLetsThrough, DisabledCanvas, InactiveObject }

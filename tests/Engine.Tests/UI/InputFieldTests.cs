@@ -9,7 +9,7 @@ public class InputFieldTests : UiTest
 
     private (RichTextInputField Field, List<string> Heard) NewField()
     {
-        new SceneObject("EventSystem", typeof(EventSystem));
+        NewEventSystem();
         var canvas = NewCanvas();
         var field = NewUi<RichTextInputField>("field", canvas.Transform, default, new Vector2(200, 40));
         field.SceneObject.AddComponent<Image>();
@@ -23,19 +23,11 @@ public class InputFieldTests : UiTest
         return (field, heard);
     }
 
-    private void Press(Vector2 at)
-    {
-        Host.InputScript.PressPointer(at);
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
-    }
-
     [Fact]
     public void Typing_edits_at_the_caret_and_enter_submits_and_ends_the_edit()
     {
         var (field, heard) = NewField();
-        Press(Centre);
+        Click(Centre);
         Assert.True(field.IsFocused);
 
         Host.InputScript.Type("abc");
@@ -57,7 +49,7 @@ public class InputFieldTests : UiTest
     {
         var (field, heard) = NewField();
         field.SetTextWithoutNotify("old");
-        Press(Centre);
+        Click(Centre);
         Host.InputScript.Type("!");
         Host.Step();
         Host.InputScript.TapKey(KeyCode.Escape);
@@ -65,8 +57,8 @@ public class InputFieldTests : UiTest
         Assert.Equal(["changed old!", "changed old", "end old"], heard);
 
         heard.Clear();
-        Press(Centre);
-        Press(new Vector2(5, 5));
+        Click(Centre);
+        Click(new Vector2(5, 5));
         Assert.Equal(["end old"], heard);
         Assert.Null(EventSystem.Current!.CurrentSelectedObject);
     }

@@ -8,7 +8,7 @@ public class UiAllocationTests : UiTest
     [Fact]
     public void A_settled_hud_under_a_moving_pointer_allocates_nothing_per_frame()
     {
-        new SceneObject("EventSystem", typeof(EventSystem));
+        NewEventSystem();
         var canvas = NewCanvas();
         canvas.SceneObject.AddComponent<CanvasScaler>().UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         var column = NewUi<VerticalLayoutGroup>("column", canvas.Transform, default, new Vector2(300, 600));

@@ -29,6 +29,17 @@ public abstract class UiTest : EngineTest
     protected static T NewUi<T>(string name, Transform parent, Vector2 anchoredPosition, Vector2 size, Vector2? anchor = null) where T : Component =>
         NewUi(name, parent, anchoredPosition, size, anchor, typeof(T)).GetComponent<T>()!;
 
+    protected static EventSystem NewEventSystem() => new SceneObject("EventSystem", typeof(EventSystem)).GetComponent<EventSystem>()!;
+
+    /// <summary>Presses the pointer at <paramref name="at"/> for one frame and releases it in the next.</summary>
+    protected void Click(Vector2 at)
+    {
+        Host.InputScript.PressPointer(at);
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step();
+    }
+
     protected static RectTransform Rt(Component c) => (RectTransform)c.Transform;
 
     protected static RectTransform Rt(SceneObject so) => (RectTransform)so.Transform;
