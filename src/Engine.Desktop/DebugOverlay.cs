@@ -54,11 +54,6 @@ internal sealed class DebugOverlay
 
     private static void CollectGizmos()
     {
-        foreach (var drawer in Gizmos.OverlayDrawers)
-        {
-            try { drawer(); }
-            catch (Exception e) { EngineLog.Exception(e, null); }
-        }
         foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
         {
             if (!b.IsActiveAndEnabled || !Overrides(b.GetType(), nameof(ScriptBehaviour.DrawGizmos))) continue;

@@ -28,9 +28,6 @@ public static class Gizmos
 
     internal static List<Command> Commands => commands;
 
-    /// <summary>Engine parts that show their state in the overlay (colliders, for one) add a drawer here; it runs while recording.</summary>
-    internal static readonly List<Action> OverlayDrawers = new();
-
     public static void DrawLine(Vector3 from, Vector3 to) => Add(Kind.Line, from, to);
 
     public static void DrawRay(Vector3 from, Vector3 direction) => Add(Kind.Line, from, from + direction);

@@ -25,8 +25,6 @@ internal static class RenderingModel
 
     internal static List<Camera> Cameras => cameras;
 
-    internal static IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
-
     internal static void AddRenderer(Renderer r)
     {
         if (r.ModelIndex >= 0) return;
