@@ -75,7 +75,7 @@ public abstract class Graphic : UIBehaviour
     }
 
     /// <summary>Whether the screen point falls on this graphic; <paramref name="local"/> is the point in the graphic's own space.</summary>
-    internal virtual bool HitTest(Vector2 local)
+    internal bool HitTest(Vector2 local)
     {
         var r = RectTransform.Rect;
         return local.X >= r.XMin && local.X <= r.XMax && local.Y >= r.YMin && local.Y <= r.YMax;
