@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Tarvik;
@@ -5,5 +6,5 @@ namespace Tarvik;
 /// <summary>The framework's null test: a destroyed engine object counts as null.</summary>
 public static class INullStatic
 {
-    public static bool IsNull(object? obj) => EngineObject.IsNull(obj);
+    public static bool IsNull([NotNullWhen(false)] object? obj) => EngineObject.IsNull(obj);
 }

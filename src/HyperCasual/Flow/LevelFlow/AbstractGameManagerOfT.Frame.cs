@@ -101,7 +101,7 @@ public abstract partial class AbstractGameManager<T>
         if (core.IsLvlComplete)
         {
             var player = AbstractPlayer;
-            if (player is not null && !INullStatic.IsNull(player)) player.LvlProgress01 = 1f;
+            if (!INullStatic.IsNull(player)) player.LvlProgress01 = 1f;
         }
         else if (!mapGenerator || !CurrentAbstractMap)
         {

@@ -162,7 +162,7 @@ public abstract partial class AbstractGameManager<T>
         if (ActiveParticipants.Count == 0) return;
         var first = ActiveParticipants[0];
         if (ReferenceEquals(first, currentLeader)) return;
-        if (currentLeader is not null && !INullStatic.IsNull(currentLeader)) currentLeader.IsLeader = false;
+        if (!INullStatic.IsNull(currentLeader)) currentLeader.IsLeader = false;
         currentLeader = first;
         first.IsLeader = true;
         var leader = BusStatic.CreateEvent<GameLeaderChanged>(this);

@@ -362,7 +362,7 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
         core.CurrentPlayrunCurrencyRewardMult = additionalMult == 0f ? 1f : additionalMult;
         var player = AbstractPlayer;
         // Without a player there is no score to reward.
-        if (player is null || INullStatic.IsNull(player))
+        if (INullStatic.IsNull(player))
         {
             core.CurrentPlayrunCurrencyReward.Value = 0;
             return;

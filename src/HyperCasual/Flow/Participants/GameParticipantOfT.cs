@@ -121,7 +121,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
     }
 
     /// <summary>Health alive (or none), and only while the own scene object is active by itself.</summary>
-    public virtual bool IsAlive => (INullStatic.IsNull(health) || health!.IsAlive) && SceneObject.ActiveSelf;
+    public virtual bool IsAlive => (INullStatic.IsNull(health) || health.IsAlive) && SceneObject.ActiveSelf;
 
     /// <summary>Alive in the previous frame and not alive now.</summary>
     public virtual bool canDieNow => wasAlive && !IsAlive;

@@ -61,7 +61,7 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
     {
         var previous = participant;
         participant = newParticipant;
-        if (newParticipant is null || INullStatic.IsNull(newParticipant))
+        if (INullStatic.IsNull(newParticipant))
         {
             wasEliminated = false;
             return;
@@ -71,7 +71,7 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
         var model = newParticipant.Personality?.Model;
         var color = model?.color ?? Color.White;
         bool isPlayer = newParticipant.IsPlayer;
-        bool previousWasPlayer = previous is not null && !INullStatic.IsNull(previous) && previous.IsPlayer;
+        bool previousWasPlayer = !INullStatic.IsNull(previous) && previous.IsPlayer;
 
         if (!isPlayer || previousWasPlayer) changeFx.SetSceneObjectActive(false, true);
         else ShowLater(changeFx);

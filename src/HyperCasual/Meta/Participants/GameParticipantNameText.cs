@@ -52,7 +52,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
 
     private void Refresh()
     {
-        if (participant is null || INullStatic.IsNull(participant) || participant.IsCulled) return;
+        if (INullStatic.IsNull(participant) || participant.IsCulled) return;
         if (hideIfDead && !participant.IsAlive)
         {
             text.Enabled = false;
@@ -87,7 +87,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
                 BusStatic.RemoveHandler<GameParticipantDied>(this, Handle);
             }
             if (listenedPersonality) listenedPersonality!.onModelChanged.RemoveListener(UpdateView);
-            if (participant is not null && !INullStatic.IsNull(participant)) participant.OnCulledStateChanged.RemoveListener(UpdateView);
+            if (!INullStatic.IsNull(participant)) participant.OnCulledStateChanged.RemoveListener(UpdateView);
         }
         handlersAdded = false;
         listenedPersonality = null;

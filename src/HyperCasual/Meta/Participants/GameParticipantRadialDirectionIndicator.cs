@@ -37,7 +37,7 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
     /// <summary>Tints every image with the participant's UI colour (the override unless transparent black, else the colour), stored alpha included.</summary>
     public void UpdateColors()
     {
-        if (!usePersonalityColor || participant is null || INullStatic.IsNull(participant) || participant.Personality?.Model is not { } model) return;
+        if (!usePersonalityColor || INullStatic.IsNull(participant) || participant.Personality?.Model is not { } model) return;
         var color = model.ColorForUIWithAlpha;
         foreach (var image in images) image.Color = color;
     }

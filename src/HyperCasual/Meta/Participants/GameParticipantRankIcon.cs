@@ -37,7 +37,7 @@ public class GameParticipantRankIcon : TarvikComponent<GameParticipantRankIcon>
     /// <summary>Shows the sprite of the participant's whole rank; nothing while no participant is known.</summary>
     public void UpdateView()
     {
-        if (participant is null || INullStatic.IsNull(participant) || participant.Rank?.Model is not { } model) return;
+        if (INullStatic.IsNull(participant) || participant.Rank?.Model is not { } model) return;
         image.Sprite = spritesByRank.GetByIndexClamped((int)MathF.Floor(model.TotalScore));
     }
 
@@ -69,7 +69,7 @@ public class GameParticipantRankIcon : TarvikComponent<GameParticipantRankIcon>
         return INullStatic.IsNull(above) ? null : above;
     }
 
-    private bool ParticipantIsPlayer => participant is not null && !INullStatic.IsNull(participant) && participant.IsPlayer;
+    private bool ParticipantIsPlayer => !INullStatic.IsNull(participant) && participant.IsPlayer;
 
     private void Handle(PlayerParameterUpgraded e)
     {

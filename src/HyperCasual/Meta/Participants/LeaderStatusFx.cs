@@ -66,7 +66,7 @@ public class LeaderStatusFx : TarvikComponent<LeaderStatusFx>
     protected override void EveryFrame()
     {
         if (!Initialized) return;
-        if (leader is null || INullStatic.IsNull(leader))
+        if (INullStatic.IsNull(leader))
         {
             inner.SetActive(false);
             return;
@@ -78,7 +78,7 @@ public class LeaderStatusFx : TarvikComponent<LeaderStatusFx>
     /// <summary>Places the effect at the leader's status anchor plus <see cref="posOffset"/>.</summary>
     public virtual void UpdatePos()
     {
-        if (leader is null || INullStatic.IsNull(leader) || !leader.StatusFxTarget) return;
+        if (INullStatic.IsNull(leader) || !leader.StatusFxTarget) return;
         Transform.Position = leader.StatusFxTarget!.Position + posOffset;
     }
 }

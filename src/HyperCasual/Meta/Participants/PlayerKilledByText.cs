@@ -29,7 +29,7 @@ public class PlayerKilledByText : TarvikComponent<PlayerKilledByText>
 
     private void Handle(PlayerDied e)
     {
-        if (e.killer is null || INullStatic.IsNull(e.killer) || e.killer.Personality?.Model is not { } model) return;
+        if (INullStatic.IsNull(e.killer) || e.killer.Personality?.Model is not { } model) return;
         text.Text = textStr.Replace(textStrKillerKeyword, KillTexts.Name(model, useKillerPersonalityColor), StringComparison.Ordinal);
     }
 }

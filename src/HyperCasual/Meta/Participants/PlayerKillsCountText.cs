@@ -37,6 +37,6 @@ public class PlayerKillsCountText : TarvikComponent<PlayerKillsCountText>
 
     private void Handle(PlayerKilledSomeone e)
     {
-        if (e.victim && e.player is not null && !INullStatic.IsNull(e.player)) UpdateView(e.player.KillsCount);
+        if (e.victim && !INullStatic.IsNull(e.player)) UpdateView(e.player.KillsCount);
     }
 }
