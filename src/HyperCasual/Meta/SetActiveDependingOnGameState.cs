@@ -216,7 +216,7 @@ public class SetActiveDependingOnGameState : TarvikComponent<SetActiveDependingO
 
     protected override void OnDestroyed()
     {
-        if ((AbstactCoreStatic.I?.AppIsQuitting ?? false) || EditorUtil.EditorIsExitingPlayMode) return;
+        if (AbstactCoreStatic.AppIsQuittingOrLeavingPlay) return;
         Tweens.Kill(this);
         if (handlersAdded)
         {

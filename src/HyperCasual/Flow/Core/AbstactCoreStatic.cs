@@ -28,4 +28,7 @@ public static class AbstactCoreStatic
     public static IAbstractCore? TryFindInstanceInScene() => EngineUtil.FindObjectOfType<IAbstractCore>(true);
 
     public static void ClearInstance() => instance = null;
+
+    /// <summary>The core's quitting flag is set (never without a core) or the editor is leaving play: components torn down then skip their clean-up.</summary>
+    internal static bool AppIsQuittingOrLeavingPlay => (I?.AppIsQuitting ?? false) || EditorUtil.EditorIsExitingPlayMode;
 }

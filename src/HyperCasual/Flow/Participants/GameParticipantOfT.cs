@@ -233,7 +233,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
 
     protected override void OnDisabled()
     {
-        if (EditorUtil.EditorIsExitingPlayMode || IsQuitting) return;
+        if (AbstactCoreStatic.AppIsQuittingOrLeavingPlay) return;
         StopAllRoutines();
         var e = BusStatic.CreateEvent<GameParticipantBecameInactive>(this);
         e.participant = this;
@@ -264,7 +264,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
         try { base.OnDestroyed(); }
         finally
         {
-            if (!EditorUtil.EditorIsExitingPlayMode && !IsQuitting)
+            if (!AbstactCoreStatic.AppIsQuittingOrLeavingPlay)
             {
                 AbstractGameManager.I?.Unregister(this);
                 if (handlersAdded)
@@ -277,7 +277,4 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
             handlersAdded = false;
         }
     }
-
-    // The core's quitting flag; without a core nothing quits.
-    private static bool IsQuitting => AbstactCoreStatic.I?.AppIsQuitting ?? false;
 }

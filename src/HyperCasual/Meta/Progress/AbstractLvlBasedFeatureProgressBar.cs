@@ -102,7 +102,7 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
 
     protected override void OnDestroyed()
     {
-        if (handlersAdded && !IsQuittingOrLeavingPlay)
+        if (handlersAdded && !AbstactCoreStatic.AppIsQuittingOrLeavingPlay)
         {
             BusStatic.RemoveHandler<LvlComplete>(this, Handle);
             BusStatic.RemoveHandler<GameOver>(this, Handle);
@@ -114,8 +114,6 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
 
     /// <summary>Removes the subclass's own handlers, after the base's.</summary>
     protected virtual void OnRemoveHandlers() { }
-
-    private static bool IsQuittingOrLeavingPlay => (AbstactCoreStatic.I?.AppIsQuitting ?? false) || EditorUtil.EditorIsExitingPlayMode;
 
     // One item per level of the cycle: surplus items go from the front, missing ones are cloned from the first.
     private void FitItemsTo(int frequency)

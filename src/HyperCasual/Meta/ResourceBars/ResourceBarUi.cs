@@ -92,7 +92,7 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
 
     protected override void OnDestroyed()
     {
-        if (!IsQuittingOrLeavingPlay)
+        if (!AbstactCoreStatic.AppIsQuittingOrLeavingPlay)
         {
             if (listenedResource) listenedResource!.onChanged.RemoveListener(HandleChanged);
             if (handlersAdded) BusStatic.RemoveHandler<GameParticipantSetupForPlayrun>(this, Handle);
@@ -101,8 +101,6 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
         handlersAdded = false;
         base.OnDestroyed();
     }
-
-    private static bool IsQuittingOrLeavingPlay => (AbstactCoreStatic.I?.AppIsQuitting ?? false) || EditorUtil.EditorIsExitingPlayMode;
 
     private void HandleChanged() => UpdateView(false);
 
