@@ -73,8 +73,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         }
         else if (feature.assetKind == MapFeatures.AssetKind.Template)
         {
-            string folder = feature.templatesFolderPath.EndsWith('/') ? feature.templatesFolderPath : feature.templatesFolderPath + "/";
-            string path = folder + assetName;
+            string path = feature.TemplatePath(assetName);
             Log.Gameplay(header + "'" + assetName + "'");
             var request = Resources.LoadAsync<AbstractMap>(path);
             while (!request.IsDone)

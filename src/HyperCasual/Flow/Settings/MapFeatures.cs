@@ -31,11 +31,11 @@ public class MapFeatures : LvlBasedFeature
     public AbstractMap[] LoadAllMapTemplates() => Resources.LoadAll<AbstractMap>(templatesFolderPath);
 
     /// <summary>The map template of that name in <see cref="templatesFolderPath"/>, or null.</summary>
-    public AbstractMap? LoadTemplate(string templateName)
-    {
-        string folder = templatesFolderPath.EndsWith('/') ? templatesFolderPath : templatesFolderPath + "/";
-        return Resources.Load<AbstractMap>(folder + templateName);
-    }
+    public AbstractMap? LoadTemplate(string templateName) => Resources.Load<AbstractMap>(TemplatePath(templateName));
+
+    /// <summary>The resources path of the map template of that name in <see cref="templatesFolderPath"/>, with or without its closing slash.</summary>
+    internal string TemplatePath(string templateName) =>
+        (templatesFolderPath.EndsWith('/') ? templatesFolderPath : templatesFolderPath + "/") + templateName;
 
     public AbstractMap? LoadMapBlueprintTemplate() => LoadTemplate(mapBlueprintTemplateName ?? "");
 }
