@@ -30,15 +30,7 @@ public class CompanionFrameTests : HyperCasualTest
             rank.Model!.GetParameter(GameParticipantParameterID.SpeedLvl)!.AddTimedBoost(Boost());
         Host.Step(10);
 
-        // A steady-state allocation shows in every window; the runtime's one-off work in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(100);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, FewestBytesAllocated(() => Host.Step(100)));
         Assert.True(Core.IsInPlayrun);
     }
 

@@ -121,14 +121,7 @@ public class CurrencyTests : HyperCasualTest
         Assert.Equal("+0", reward.text.Text);
 
         // The count reads 0 for its first 5 s: a step that shows the same number again allocates nothing.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(60);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, FewestBytesAllocated(() => Host.Step(60)));
         Assert.Equal("+0", reward.text.Text);
     }
 

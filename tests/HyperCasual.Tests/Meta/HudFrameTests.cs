@@ -60,20 +60,16 @@ public class HudFrameTests : HyperCasualTest
         Host.Step(10);
 
         // Progress and health move every frame (so the bars keep tweening), rankings come every 30th, the pointer drags and swipes.
-        long fewest = long.MaxValue;
         float x = 100f;
-        for (int window = 0; window < 3 && fewest > 0; window++)
+        Assert.Equal(0, FewestBytesAllocated(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int frame = 0; frame < 100; frame++)
             {
                 foreach (var p in participants) p.SubLvlProgress01 = Math.Min(1f, p.SubLvlProgress01 + 0.001f);
                 Host.InputScript.MovePointer(new Vector2(x += 1f, 100f));
                 Host.Step();
             }
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }));
         Assert.True(Core.IsInPlayrun);
         Assert.InRange(healthBar.slider.Value, 0.5f, 0.99f);
     }
