@@ -95,6 +95,15 @@ public abstract class HyperCasualTest : IDisposable
         return spot;
     }
 
+    /// <summary>A timed boost from the shared pool, of <paramref name="power"/> levels for <paramref name="duration"/> seconds.</summary>
+    protected static GameParticipantParameterModelTimedBoost Boost(int power, float duration)
+    {
+        var boost = GameParticipantParameterModelTimedBoost.Pool.Get();
+        boost.power = power;
+        boost.duration = duration;
+        return boost;
+    }
+
     /// <summary>Writes a settings asset file into the content folder "game settings/".</summary>
     protected void WriteSettingsAsset(string name, string json = "{}")
     {

@@ -27,18 +27,10 @@ public class CompanionFrameTests : HyperCasualTest
         });
         Raise<GameStartRequested>();
         foreach (var rank in EngineObject.FindObjectsOfType<GameParticipantRank>())
-            rank.Model!.GetParameter(GameParticipantParameterID.SpeedLvl)!.AddTimedBoost(Boost());
+            rank.Model!.GetParameter(GameParticipantParameterID.SpeedLvl)!.AddTimedBoost(Boost(1, 1000f));
         Host.Step(10);
 
         Assert.Equal(0, FewestBytesAllocated(() => Host.Step(100)));
         Assert.True(Core.IsInPlayrun);
-    }
-
-    private static GameParticipantParameterModelTimedBoost Boost()
-    {
-        var boost = GameParticipantParameterModelTimedBoost.Pool.Get();
-        boost.power = 1;
-        boost.duration = 1000f;
-        return boost;
     }
 }

@@ -5,14 +5,6 @@ namespace HyperCasual.Tests.Companions;
 
 public class RankTests : HyperCasualTest
 {
-    private static GameParticipantParameterModelTimedBoost Boost(int power, float duration)
-    {
-        var boost = GameParticipantParameterModelTimedBoost.Pool.Get();
-        boost.power = power;
-        boost.duration = duration;
-        return boost;
-    }
-
     [Fact]
     public void A_new_model_holds_one_record_per_id_and_its_score_is_the_average_level_of_the_real_parameters()
     {

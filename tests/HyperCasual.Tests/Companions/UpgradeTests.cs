@@ -269,12 +269,4 @@ public class UpgradeTests : HyperCasualTest
         Assert.Equal(5, Speed.lvl);
         Assert.False(Speed.HasBoost);
     }
-
-    private static GameParticipantParameterModelTimedBoost Boost(int power, float duration)
-    {
-        var boost = GameParticipantParameterModelTimedBoost.Pool.Get();
-        boost.power = power;
-        boost.duration = duration;
-        return boost;
-    }
 }
