@@ -2,6 +2,7 @@ using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
 using Tarvik.Util;
+using static HyperCasual.Tests.Meta.UiParts;
 
 namespace HyperCasual.Tests.Meta;
 
@@ -11,13 +12,6 @@ public class ClockWidgetTests : HyperCasualTest
     private LvlSoftTimeoutWarningUi warning = null!;
     private SceneObject hardWarning = null!;
 
-    private static RichTextLabel Label(string name, Transform parent)
-    {
-        var so = new SceneObject(name, typeof(RectTransform));
-        so.Transform.SetParent(parent, false);
-        return so.AddComponent<RichTextLabel>();
-    }
-
     /// <summary>A map with both clock widgets, each with an inner object holding its label, the clock also a hard warning.</summary>
     private void StartClockMap(bool clockOn = true)
     {
@@ -25,18 +19,15 @@ public class ClockWidgetTests : HyperCasualTest
         StartMap(() =>
         {
             AddParticipant("Player", isPlayer: true);
-            clock = new SceneObject("Clock", typeof(RectTransform)).AddComponent<LvlTimeUi>();
-            clock.inner = new SceneObject("Clock Inner", typeof(RectTransform));
-            clock.inner.Transform.SetParent(clock.Transform, false);
-            clock.text = Label("Clock Text", clock.inner.Transform);
-            hardWarning = new SceneObject("Hard Warning", typeof(RectTransform));
-            hardWarning.Transform.SetParent(clock.Transform, false);
+            clock = Rect("Clock").AddComponent<LvlTimeUi>();
+            clock.inner = Rect("Clock Inner", clock.SceneObject);
+            clock.text = Label("Clock Text", clock.inner);
+            hardWarning = Rect("Hard Warning", clock.SceneObject);
             clock.hardTimeoutWarningUi = hardWarning;
 
-            warning = new SceneObject("Soft Warning", typeof(RectTransform)).AddComponent<LvlSoftTimeoutWarningUi>();
-            warning.inner = new SceneObject("Warning Inner", typeof(RectTransform));
-            warning.inner.Transform.SetParent(warning.Transform, false);
-            warning.text = Label("Warning Text", warning.inner.Transform);
+            warning = Rect("Soft Warning").AddComponent<LvlSoftTimeoutWarningUi>();
+            warning.inner = Rect("Warning Inner", warning.SceneObject);
+            warning.text = Label("Warning Text", warning.inner);
         });
     }
 

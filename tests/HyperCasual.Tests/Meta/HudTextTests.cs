@@ -1,18 +1,13 @@
 using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
+using static HyperCasual.Tests.Meta.UiParts;
 
 namespace HyperCasual.Tests.Meta;
 
 public class HudTextTests : HyperCasualTest
 {
     private TestParticipant player = null!;
-
-    private static RichTextLabel Label(string name)
-    {
-        var so = new SceneObject(name, typeof(RectTransform));
-        return so.AddComponent<RichTextLabel>();
-    }
 
     /// <summary>Adds a widget of class <typeparamref name="T"/> on an inactive label of its own, configured before it first wakes.</summary>
     private static T Widget<T>(Action<T, RichTextLabel>? configure = null) where T : Component, new()
