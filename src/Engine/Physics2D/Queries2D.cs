@@ -141,13 +141,12 @@ internal static class Queries2D
         a.Combine(ref b);
         candidates.Clear();
         World.World.QueryAABB(collectCallback, ref a);
-        float proxyRadius = proxy is CircleShape cs ? cs.Radius : 0f;
         foreach (var f in candidates)
         {
             if (!Accept(f, out var collider)) continue;
             for (int child = 0; child < f.Shape.ChildCount; child++)
             {
-                if (!Sweep(proxy, proxyRadius, proxyAngle, origin, dir, distance, f, child, out var hit)) continue;
+                if (!Sweep(proxy, proxyAngle, origin, dir, distance, f, child, out var hit)) continue;
                 if (hit.Distance == 0f && !World.QueriesStartInColliders) continue;
                 hit.Collider = collider;
                 hit.Fraction = distance > 0f ? hit.Distance / distance : 0f;
@@ -171,7 +170,7 @@ internal static class Queries2D
     }
 
     // Conservative advancement: a translating shape can move by its gap without passing through anything.
-    private static bool Sweep(Shape proxy, float proxyRadius, float angle, Vector2 origin, Vector2 dir, float distance, Fixture f, int child, out RaycastHit2D hit)
+    private static bool Sweep(Shape proxy, float angle, Vector2 origin, Vector2 dir, float distance, Fixture f, int child, out RaycastHit2D hit)
     {
         hit = default;
         float t = 0f;
@@ -179,16 +178,14 @@ internal static class Queries2D
         for (int iter = 0; iter < 32; iter++)
         {
             var at = origin + dir * t;
-            Distance(proxy, at, angle, f, child, out var output);
-            float fixtureRadius = f.Shape is CircleShape c ? c.Radius : 0f;
-            float gap = output.Distance - proxyRadius - fixtureRadius;
+            float gap = Gap(proxy, at, angle, f, child, out var output);
             var sep = output.PointA.ToEngine() - output.PointB.ToEngine();
             if (sep.LengthSquared() > 1e-12f) normal = VectorMath.Normalize(sep);
             if (gap <= 1e-4f)
             {
                 hit = iter == 0
                     ? new RaycastHit2D { Point = at, Normal = -dir, Distance = 0f, Centroid = at }
-                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * fixtureRadius, Normal = normal, Distance = t, Centroid = at };
+                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * CoreRadius(f.Shape), Normal = normal, Distance = t, Centroid = at };
                 return true;
             }
             t += gap;
@@ -211,6 +208,16 @@ internal static class Queries2D
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out output, out _, input);
     }
 
+    /// <summary>The gap between a query shape and one piece of a fixture, negative where they overlap.</summary>
+    private static float Gap(Shape proxy, Vector2 position, float angle, Fixture f, int child, out DistanceOutput output)
+    {
+        Distance(proxy, position, angle, f, child, out output);
+        return output.Distance - CoreRadius(proxy) - CoreRadius(f.Shape);
+    }
+
+    // Distances are measured between cores, and a circle's core is its centre.
+    private static float CoreRadius(Shape shape) => shape is CircleShape c ? c.Radius : 0f;
+
     // ---- overlaps ----
 
     /// <summary>Colliders that overlap a point, a circle or a box, in broad-phase order.</summary>
@@ -221,17 +228,12 @@ internal static class Queries2D
         proxy.ComputeAABB(out var box, ref xf, 0);
         candidates.Clear();
         World.World.QueryAABB(collectCallback, ref box);
-        float proxyRadius = proxy is CircleShape cs ? cs.Radius : 0f;
         foreach (var f in candidates)
         {
             if (!Accept(f, out var collider) || seen.Contains(collider)) continue;
             bool overlaps = false;
             for (int child = 0; child < f.Shape.ChildCount && !overlaps; child++)
-            {
-                Distance(proxy, position, proxyAngle, f, child, out var output);
-                float fixtureRadius = f.Shape is CircleShape c ? c.Radius : 0f;
-                overlaps = output.Distance - proxyRadius - fixtureRadius <= 1e-6f;
-            }
+                overlaps = Gap(proxy, position, proxyAngle, f, child, out _) <= 1e-6f;
             if (!overlaps) continue;
             seen.Add(collider);
             hits.Add(new RaycastHit2D { Collider = collider, Point = position, Centroid = position });
