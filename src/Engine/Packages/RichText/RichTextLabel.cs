@@ -162,13 +162,19 @@ public class RichTextLabel : Graphic, ILayoutElement
     }
 
     /// <summary>The size the text takes at the current font size: unwrapped width and, wrapped to <paramref name="width"/>, height.</summary>
-    public Vector2 GetPreferredValues(float width)
+    public Vector2 GetPreferredValues(float width) => new(UnwrappedWidth(), WrappedHeight(width));
+
+    // Layout groups ask for the width and the height apart, every frame: each is measured alone.
+    private float UnwrappedWidth()
     {
         if (parseDirty) Parse();
-        float scale = ScaleFor(SizeInUse);
-        float w = RichTextLayout.Measure(elements, scale, float.PositiveInfinity, false, fontSize).X;
-        float h = RichTextLayout.Measure(elements, scale, width, enableWordWrapping, fontSize).Y;
-        return new Vector2(w, h);
+        return RichTextLayout.Measure(elements, ScaleFor(SizeInUse), float.PositiveInfinity, false, fontSize).X;
+    }
+
+    private float WrappedHeight(float width)
+    {
+        if (parseDirty) Parse();
+        return RichTextLayout.Measure(elements, ScaleFor(SizeInUse), width, enableWordWrapping, fontSize).Y;
     }
 
     private float SizeInUse => enableAutoSizing ? usedSize : fontSize;
@@ -189,13 +195,13 @@ public class RichTextLabel : Graphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => GetPreferredValues(float.PositiveInfinity).X;
+    public float PreferredWidth => UnwrappedWidth();
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => GetPreferredValues(RectTransform.Rect.Width).Y;
+    public float PreferredHeight => WrappedHeight(RectTransform.Rect.Width);
 
     public float FlexibleHeight => -1f;
 
