@@ -77,18 +77,18 @@ internal static class RichTextLayout
         info.CharacterCount = count;
         info.LineCount = 0;
 
-        float total = Measure(elements, scale, s.Rect.Width, s.WordWrapping, emptyLineSize).Y;
         int row = (int)s.Alignment / 3, column = (int)s.Alignment % 3;
+        // Text hung from the top needs no height to be placed; middle and bottom text is measured first.
         float top = row switch
         {
             0 => s.Rect.YMax,
-            1 => s.Rect.YMax - (s.Rect.Height - total) * 0.5f,
-            _ => s.Rect.YMin + total,
+            1 => s.Rect.YMax - (s.Rect.Height - Measure(elements, scale, s.Rect.Width, s.WordWrapping, emptyLineSize).Y) * 0.5f,
+            _ => s.Rect.YMin + Measure(elements, scale, s.Rect.Width, s.WordWrapping, emptyLineSize).Y,
         };
 
         int glyphs = 0, sprites = 0, visible = 0;
         int lineStart = 0;
-        float y = top;
+        float y = top, total = 0f;
         do
         {
             int next = BreakLine(elements, lineStart, scale, s.Rect.Width, s.WordWrapping, out float lineWidth, out float lineSize);
@@ -142,6 +142,7 @@ internal static class RichTextLayout
             };
             visible += visibleInLine;
             y -= lineHeight;
+            total += lineHeight;
             lineStart = next;
         } while (lineStart < count);
 
