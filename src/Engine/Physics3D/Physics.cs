@@ -110,7 +110,7 @@ public static class Physics
         SphereAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, queryTriggerInteraction).CopyInto(results);
 
     private static List<RaycastHit> SphereAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q) =>
-        Queries3D.CastAll(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, origin, new Vector3(radius), direction, maxDistance, layerMask, q);
+        Queries3D.CastAll(SupportPrimitives.CreateSphere(Queries3D.QueryRadius(radius)), Quaternion.Identity, origin, new Vector3(radius), direction, maxDistance, layerMask, q);
 
     // ---- box casts; an all-zero orientation counts as none ----
 
@@ -128,7 +128,7 @@ public static class Physics
 
     private static List<RaycastHit> BoxAll(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
-        var h = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f));
+        var h = Queries3D.QueryHalfExtents(halfExtents);
         return Queries3D.CastAll(SupportPrimitives.CreateBox(h.ToJitter()), QuaternionMath.Safe(orientation), center, new Vector3(h.Length()), direction, maxDistance, layerMask, q);
     }
 
@@ -149,7 +149,7 @@ public static class Physics
     private static List<RaycastHit> CapsuleAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
         Queries3D.Capsule(point1, point2, out var center, out var orientation, out float half);
-        var support = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), half);
+        var support = SupportPrimitives.CreateCapsule(Queries3D.QueryRadius(radius), half);
         return Queries3D.CastAll(support, orientation.ToEngine(), center.ToEngine(), new Vector3(half + radius), direction, maxDistance, layerMask, q);
     }
 
@@ -165,7 +165,7 @@ public static class Physics
         SphereOverlap(position, radius, layerMask, queryTriggerInteraction, false).CopyInto(results);
 
     private static List<Collider> SphereOverlap(Vector3 position, float radius, int layerMask, QueryTriggerInteraction q, bool first) =>
-        Queries3D.Overlap(SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f)), Quaternion.Identity, position, new Vector3(radius), layerMask, q, first);
+        Queries3D.Overlap(SupportPrimitives.CreateSphere(Queries3D.QueryRadius(radius)), Quaternion.Identity, position, new Vector3(radius), layerMask, q, first);
 
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
         BoxOverlap(center, halfExtents, orientation, layerMask, queryTriggerInteraction, true).Count > 0;
@@ -178,7 +178,7 @@ public static class Physics
 
     private static List<Collider> BoxOverlap(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction q, bool first)
     {
-        var h = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f));
+        var h = Queries3D.QueryHalfExtents(halfExtents);
         return Queries3D.Overlap(SupportPrimitives.CreateBox(h.ToJitter()), QuaternionMath.Safe(orientation), center, new Vector3(h.Length()), layerMask, q, first);
     }
 
@@ -194,7 +194,7 @@ public static class Physics
     private static List<Collider> CapsuleOverlap(Vector3 point0, Vector3 point1, float radius, int layerMask, QueryTriggerInteraction q, bool first)
     {
         Queries3D.Capsule(point0, point1, out var center, out var orientation, out float half);
-        var support = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-4f), half);
+        var support = SupportPrimitives.CreateCapsule(Queries3D.QueryRadius(radius), half);
         return Queries3D.Overlap(support, orientation.ToEngine(), center.ToEngine(), new Vector3(half + radius), layerMask, q, first);
     }
 }

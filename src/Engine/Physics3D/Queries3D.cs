@@ -12,6 +12,9 @@ internal static class Queries3D
     private const float MaxCastLength = 1_000_000f;
     private const float StartEpsilon = 1e-5f;
 
+    // A query shape of no size cannot be swept or measured; it is kept at least this large.
+    private const float MinimumSize = 1e-4f;
+
     private static readonly List<IDynamicTreeProxy> candidates = new();
     internal static readonly List<RaycastHit> Hits = new();
     internal static readonly List<Collider> Found = new();
@@ -127,7 +130,7 @@ internal static class Queries3D
         if (!Direction(direction, ref maxDistance, out var dir)) return false;
         var p = origin.ToJitter();
         var d = dir.ToJitter();
-        if (!World.World.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), in p, in d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var onShape, out var normal, out float lambda))
+        if (!World.World.DynamicTree.SweepCastSphere(QueryRadius(radius), in p, in d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var onShape, out var normal, out float lambda))
             return false;
         hit = Hit(proxy!, onShape.ToEngine(), -normal.ToEngine(), lambda);
         return true;
@@ -138,7 +141,7 @@ internal static class Queries3D
         Begin(layerMask, triggers);
         hit = default;
         if (!Direction(direction, ref maxDistance, out var dir)) return false;
-        var h = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-4f)).ToJitter();
+        var h = QueryHalfExtents(halfExtents).ToJitter();
         var q = orientation.ToJitter();
         var p = center.ToJitter();
         var d = dir.ToJitter();
@@ -155,7 +158,7 @@ internal static class Queries3D
         if (!Direction(direction, ref maxDistance, out var dir)) return false;
         Capsule(point1, point2, out var p, out var q, out float half);
         var d = dir.ToJitter();
-        if (!World.World.DynamicTree.SweepCastCapsule(MathF.Max(radius, 1e-4f), half, in q, in p, in d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var onShape, out var normal, out float lambda))
+        if (!World.World.DynamicTree.SweepCastCapsule(QueryRadius(radius), half, in q, in p, in d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var onShape, out var normal, out float lambda))
             return false;
         hit = Hit(proxy!, onShape.ToEngine(), -normal.ToEngine(), lambda);
         return true;
@@ -189,6 +192,10 @@ internal static class Queries3D
         maxDistance = MathF.Min(maxDistance, MaxCastLength);
         return dir != Vector3.Zero && maxDistance > 0f;
     }
+
+    internal static float QueryRadius(float radius) => MathF.Max(radius, MinimumSize);
+
+    internal static Vector3 QueryHalfExtents(Vector3 halfExtents) => Vector3.Max(Vector3.Abs(halfExtents), new Vector3(MinimumSize));
 
     internal static void Capsule(Vector3 point1, Vector3 point2, out JVector center, out JQuaternion orientation, out float halfLength)
     {
