@@ -6,12 +6,8 @@ namespace Tarvik.Util;
 /// <summary>Scalar and small-geometry math: wrapping, remapping, step rounding, curves, angles, divisors, lines and planes.</summary>
 public static class MathUtil
 {
-    private const float Deg2Rad = 0.017453292f;
+    // The angle helpers' own constant, one ulp below the engine's Rad2Deg that the angular-velocity conversion uses.
     private const float Rad2Deg = 57.295776f;
-    // The angular-velocity conversions use the engine's own constant, one ulp off the angle one.
-    private const float AngularRad2Deg = 57.29578f;
-    private const float Pi = 3.1415927f;
-    private const float TwoPi = 6.2831855f;
 
     // ---- wrapping and remapping ----
 
@@ -92,11 +88,11 @@ public static class MathUtil
 
     public static Vector3 Hermite(Vector3 start, Vector3 end, float value) => VectorMath.Lerp(start, end, value * value * (3f - 2f * value));
 
-    public static float Sinerp(float start, float end, float value) => EngineMath.Lerp(start, end, MathF.Sin(value * Pi * 0.5f));
+    public static float Sinerp(float start, float end, float value) => EngineMath.Lerp(start, end, MathF.Sin(value * EngineMath.PI * 0.5f));
 
-    public static Vector2 Sinerp(Vector2 start, Vector2 end, float value) => VectorMath.Lerp(start, end, MathF.Sin(value * Pi * 0.5f));
+    public static Vector2 Sinerp(Vector2 start, Vector2 end, float value) => VectorMath.Lerp(start, end, MathF.Sin(value * EngineMath.PI * 0.5f));
 
-    public static Vector3 Sinerp(Vector3 start, Vector3 end, float value) => VectorMath.Lerp(start, end, MathF.Sin(value * Pi * 0.5f));
+    public static Vector3 Sinerp(Vector3 start, Vector3 end, float value) => VectorMath.Lerp(start, end, MathF.Sin(value * EngineMath.PI * 0.5f));
 
     /// <summary>An overshooting curve that settles on end.</summary>
     public static float Berp(float start, float end, float value) => start + (end - start) * BerpCurve(value);
@@ -108,7 +104,7 @@ public static class MathUtil
     private static float BerpCurve(float value)
     {
         float v = EngineMath.Clamp01(value);
-        return (1f + (1f - v) * 1.2f) * (v + MathF.Pow(1f - v, 2.2f) * MathF.Sin(v * Pi * (0.2f + 2.5f * v * v * v)));
+        return (1f + (1f - v) * 1.2f) * (v + MathF.Pow(1f - v, 2.2f) * MathF.Sin(v * EngineMath.PI * (0.2f + 2.5f * v * v * v)));
     }
 
     public static float SmoothStep(float x, float min, float max)
@@ -191,7 +187,7 @@ public static class MathUtil
     /// <summary>One step of 360 towards [0, 360), not a full modulo.</summary>
     public static float NormAngleDeg(float aAngle) => aAngle < 0f ? aAngle + 360f : aAngle >= 360f ? aAngle - 360f : aAngle;
 
-    public static float NormAngleRad(float aAngle) => aAngle < 0f ? aAngle + TwoPi : aAngle >= TwoPi ? aAngle - TwoPi : aAngle;
+    public static float NormAngleRad(float aAngle) => aAngle < 0f ? aAngle + MathF.Tau : aAngle >= MathF.Tau ? aAngle - MathF.Tau : aAngle;
 
     public static float ClampAngle(float angle, float min, float max)
     {
@@ -207,7 +203,7 @@ public static class MathUtil
 
     public static float AngleDifferenceDeg(float aX, float aY)
     {
-        float d = aX * Deg2Rad - aY * Deg2Rad;
+        float d = aX * EngineMath.Deg2Rad - aY * EngineMath.Deg2Rad;
         return MathF.Atan2(MathF.Sin(d), MathF.Cos(d)) * Rad2Deg;
     }
 
@@ -239,14 +235,14 @@ public static class MathUtil
 
     public static float RadToDeg(float aAngle) => aAngle * Rad2Deg;
 
-    public static float DegToRad(float aAngle) => aAngle * Deg2Rad;
+    public static float DegToRad(float aAngle) => aAngle * EngineMath.Deg2Rad;
 
     /// <summary>The point turned counter-clockwise about the pivot.</summary>
     public static Vector2 RotatePointDeg(float aPointX, float aPointY, float aPivotX, float aPivotY, float aAngle) =>
-        RotatePointRad(aPointX, aPointY, aPivotX, aPivotY, aAngle * Deg2Rad);
+        RotatePointRad(aPointX, aPointY, aPivotX, aPivotY, aAngle * EngineMath.Deg2Rad);
 
     public static Vector2 RotatePointDeg(Vector2 aPoint, Vector2 aPivot, float aAngle) =>
-        RotatePointRad(aPoint.X, aPoint.Y, aPivot.X, aPivot.Y, aAngle * Deg2Rad);
+        RotatePointRad(aPoint.X, aPoint.Y, aPivot.X, aPivot.Y, aAngle * EngineMath.Deg2Rad);
 
     public static Vector2 RotatePointRad(float aPointX, float aPointY, float aPivotX, float aPivotY, float aAngle)
     {
@@ -261,7 +257,7 @@ public static class MathUtil
     /// <summary>The scale that keeps an object's apparent size at a distance; <paramref name="aFOV"/> in degrees.</summary>
     public static float ScaleByFOV(float aFOV, float aDistance, float aViewHeight)
     {
-        float h = aViewHeight / (2f * MathF.Tan(aFOV * Deg2Rad));
+        float h = aViewHeight / (2f * MathF.Tan(aFOV * EngineMath.Deg2Rad));
         return 1f / (h / (h + aDistance));
     }
 
@@ -419,12 +415,12 @@ public static class MathUtil
     public static Vector3 QuaternionToAngularVelocity(Quaternion rotation)
     {
         QuaternionMath.ToAngleAxis(rotation, out float degrees, out Vector3 axis);
-        return axis * (degrees * Deg2Rad);
+        return axis * (degrees * EngineMath.Deg2Rad);
     }
 
     public static Quaternion AngularVelocityToQuaternion(Vector3 angularVelocity)
     {
-        Vector3 v = angularVelocity * AngularRad2Deg;
+        Vector3 v = angularVelocity * EngineMath.Rad2Deg;
         return QuaternionMath.AngleAxis(v.Length(), VectorMath.Normalize(v));
     }
 

@@ -66,7 +66,7 @@ public static class RandomUtil
             bool accepted = false;
             for (int i = 0; i < numSamplesBeforeRejection; i++)
             {
-                float angle = EngineRandom.Value * 3.1415927f * 2f;
+                float angle = EngineRandom.Value * EngineMath.PI * 2f;
                 float distance = EngineRandom.Range(radius, 2f * radius);
                 var candidate = new Vector2(centre.X + distance * MathF.Sin(angle), centre.Y + distance * MathF.Cos(angle));
                 if (!PoissonDiscSamplingPointsValid(candidate, sampleRegionSize, cellSize, radius, points, grid)) continue;

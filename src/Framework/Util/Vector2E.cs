@@ -11,8 +11,6 @@ public static class Vector2E
     public static readonly Vector2 NaN = new(float.NaN, float.NaN);
 
     private const float ArcZero = 0.000001f;
-    private const float TwoPi = 6.2831855f;
-    private const float Deg2Rad = 0.017453292f;
 
     // ---- ranges ----
 
@@ -118,7 +116,7 @@ public static class Vector2E
     public static Vector2 RoundToNearestArc(this Vector2 vector, int numArcs, float rotationDegrees)
     {
         int index = vector.GetNearestArc(numArcs, rotationDegrees);
-        float b = rotationDegrees * Deg2Rad + TwoPi / numArcs * index;
+        float b = rotationDegrees * EngineMath.Deg2Rad + MathF.Tau / numArcs * index;
         return ZeroTiny(new Vector2(MathF.Cos(b), MathF.Sin(b))) * vector.Length();
     }
 
@@ -130,15 +128,15 @@ public static class Vector2E
     public static int GetNearestArc(this Vector2 vector, int numArcs, float rotationDegrees)
     {
         float angle = MathF.Atan2(vector.Y, vector.X);
-        float rot = rotationDegrees * Deg2Rad;
+        float rot = rotationDegrees * EngineMath.Deg2Rad;
         float n = numArcs;
-        return (int)MathF.Round((n + (angle - rot) / TwoPi * n) % n, MidpointRounding.ToEven);
+        return (int)MathF.Round((n + (angle - rot) / MathF.Tau * n) % n, MidpointRounding.ToEven);
     }
 
     /// <summary>The unit direction of an arc's bisector; the vector is not read.</summary>
     public static Vector2 GetBisectorForArc(this Vector2 vector, int arc, int numArcs, float rotationDegrees)
     {
-        float b = TwoPi / numArcs * arc + rotationDegrees * Deg2Rad;
+        float b = MathF.Tau / numArcs * arc + rotationDegrees * EngineMath.Deg2Rad;
         return ZeroTiny(new Vector2(MathF.Cos(b), MathF.Sin(b)));
     }
 
