@@ -102,14 +102,7 @@ public static class Vector2E
         if (VectorMath.AreEqual(vector, Vector2.Zero)) return false;
         if (arcAngle < 0f) return false;
         if (VectorMath.AreEqual(arcBisector, Vector2.Zero)) return false;
-        return UnsignedAngle(vector, arcBisector) <= arcAngle * 0.5f;
-    }
-
-    private static float UnsignedAngle(Vector2 a, Vector2 b)
-    {
-        float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-        if (denominator < 1e-15f) return 0f;
-        return MathF.Acos(EngineMath.Clamp(Vector2.Dot(a, b) / denominator, -1f, 1f)) * 57.29578f;
+        return VectorMath.Angle(vector, arcBisector) <= arcAngle * 0.5f;
     }
 
     /// <summary>The vector turned onto the bisector of its nearest arc, its length kept.</summary>
@@ -161,9 +154,5 @@ public static class Vector2E
     }
 
     /// <summary>In [-180, 180], negative when toVector lies counter-clockwise of fromVector; opposite vectors give -180.</summary>
-    public static float GetDegreesBetweenVectorsCCW(this Vector2 fromVector, Vector2 toVector)
-    {
-        float cross = fromVector.X * toVector.Y - fromVector.Y * toVector.X;
-        return -(cross >= 0f ? 1f : -1f) * UnsignedAngle(fromVector, toVector);
-    }
+    public static float GetDegreesBetweenVectorsCCW(this Vector2 fromVector, Vector2 toVector) => -VectorMath.SignedAngle(fromVector, toVector);
 }
