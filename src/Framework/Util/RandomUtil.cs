@@ -35,13 +35,7 @@ public static class RandomUtil
     }
 
     /// <summary>Each component drawn between those of a and b, both ends included, x first.</summary>
-    public static Vector3 Range(Vector3 a, Vector3 b)
-    {
-        float x = EngineRandom.Range(a.X, b.X);
-        float y = EngineRandom.Range(a.Y, b.Y);
-        float z = EngineRandom.Range(a.Z, b.Z);
-        return new Vector3(x, y, z);
-    }
+    public static Vector3 Range(Vector3 a, Vector3 b) => (a, b).RandomRange();
 
     /// <summary>One of the arguments; the default value when there is none.</summary>
     public static T? Choose<T>(params T[] items) => items.Random();
