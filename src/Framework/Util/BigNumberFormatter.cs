@@ -38,10 +38,8 @@ public static class BigNumberFormatter
             }
             else
             {
-                int count = 0;
-                for (double d = value; d >= 10d; d /= 10d) count++;
-                int group = (int)MathF.Floor(count / 3f);
-                if (group > 0) current = value / Math.Pow(10d, 3 * group);
+                int group = GetPower(value, 10f) / 3;
+                current = value / Math.Pow(10d, 3 * group);
                 string s = current.ToString(CultureInfo.CurrentCulture);
                 dotIndex = s.IndexOf(dot, StringComparison.Ordinal);
                 result = dotIndex < 0 || dotIndex > 2 || s.Length < dotIndex + 2
