@@ -31,8 +31,7 @@ public abstract class BindingBehaviour : ScriptBehaviour
         if (_binding is null)
         {
             _binding = new Binding { ErrorContext = this };
-            EngineObject? source = _sourceDataInfo.component ? _sourceDataInfo.component : _sourceDataInfo.dataContext;
-            _binding.SetSource(source, _sourceDataInfo.property, refresh: false);
+            _binding.SetSource(_sourceDataInfo.BindableDataContext, _sourceDataInfo.property, refresh: false);
             SetupBindingTarget(_binding);
         }
         else
