@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tarvik.Util;
 
 namespace Tarvik;
 
@@ -28,7 +29,7 @@ public sealed class InjectField<T>
     internal static Type ElementTypeOf(Type fieldType)
     {
         if (fieldType.IsArray) return fieldType.GetElementType()!;
-        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>)) return fieldType.GetGenericArguments()[0];
+        if (fieldType.IsGenericList()) return fieldType.GetGenericArguments()[0];
         return fieldType;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik;
 
@@ -69,7 +70,7 @@ public static class Injector
     internal static object ToFieldForm(IList items, Type valueType, FieldInfo fieldInfo)
     {
         var fieldType = fieldInfo.FieldType;
-        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+        if (fieldType.IsGenericList())
         {
             var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(valueType), items.Count)!;
             foreach (var item in items) list.Add(item);
