@@ -271,19 +271,19 @@ public static partial class StringE
         if (value.IsNullOrWhiteSpace()) return "";
         string[] words = value!.Replace("  ", " ").Split(' ');
         var result = new StringBuilder(value.Length + 16);
-        var line = new StringBuilder(charactersToWrapAt + 16);
+        int lineLength = 0;
         foreach (string word in words)
         {
-            if (line.Length + word.Length + 1 < charactersToWrapAt)
+            if (lineLength + word.Length + 1 < charactersToWrapAt)
             {
                 result.Append(' ').Append(word);
             }
             else
             {
-                line.Clear();
+                lineLength = 0;
                 result.Append(Environment.NewLine).Append(word);
             }
-            line.Append(' ').Append(word);
+            lineLength += word.Length + 1;
         }
         if (result.Length > maxLength) return result.ToString(0, maxLength) + " ...";
         return result.ToString().Trim();
