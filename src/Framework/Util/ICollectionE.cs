@@ -43,12 +43,7 @@ public static class ICollectionE
     {
         if (collection.Count == 0) throw new InvalidOperationException("Sequence contains no elements");
         int product = 1;
-        bool first = true;
-        foreach (int v in collection)
-        {
-            product = first ? v : unchecked(product * v);
-            first = false;
-        }
+        foreach (int v in collection) product = unchecked(product * v);
         return product;
     }
 
@@ -56,12 +51,7 @@ public static class ICollectionE
     {
         if (collection.Count == 0) throw new InvalidOperationException("Sequence contains no elements");
         float product = 1f;
-        bool first = true;
-        foreach (float v in collection)
-        {
-            product = first ? v : product * v;
-            first = false;
-        }
+        foreach (float v in collection) product *= v;
         return product;
     }
 
