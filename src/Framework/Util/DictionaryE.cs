@@ -62,12 +62,8 @@ public static class DictionaryE
     }
 
     public static bool ContentsMatchKeys<TKey, TValue>(this IDictionary<TKey, TValue>? source, IEnumerable<TKey>? check) =>
-        source.IsNullOrEmpty() || check.IsNullOrEmpty()
-            ? source.IsNullOrEmpty() && check.IsNullOrEmpty()
-            : source!.Keys.ContentsMatch(check);
+        (source?.Keys).ContentsMatch(check);
 
     public static bool ContentsMatchValues<TKey, TValue>(this IDictionary<TKey, TValue>? source, IEnumerable<TValue>? check) =>
-        source.IsNullOrEmpty() || check.IsNullOrEmpty()
-            ? source.IsNullOrEmpty() && check.IsNullOrEmpty()
-            : source!.Values.ContentsMatch(check);
+        (source?.Values).ContentsMatch(check);
 }
