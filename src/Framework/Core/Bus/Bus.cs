@@ -122,11 +122,7 @@ public sealed class Bus : TarvikSingletonAutoInstantiatable<Bus>
             ReleaseEventToPool(e);
             return;
         }
-        if (!hasOwn && IsDebug)
-        {
-            if (invokeLogListLen == 0) invokeLog.Clear();
-            else if (e.logEnabled) LogInvoke(e);
-        }
+        if (!hasOwn && IsDebug) LogTarget(e, null, false);
         ReleaseEventToPool(e);
     }
 
@@ -154,6 +150,7 @@ public sealed class Bus : TarvikSingletonAutoInstantiatable<Bus>
         finally { ArrayPool<BusEventDelegate>.Shared.Return(snapshot, true); }
     }
 
+    // A debug record of the event reaching target (null when no handler has it); a log length of 0 keeps the log empty.
     internal void LogTarget(AbstractBusEvent e, object? target, bool handlerIsListeningToAllEvents)
     {
         if (invokeLogListLen == 0) invokeLog.Clear();
