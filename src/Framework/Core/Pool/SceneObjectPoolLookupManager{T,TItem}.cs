@@ -181,27 +181,23 @@ public abstract class SceneObjectPoolLookupManager<T, TItem> : TarvikSingleton<T
     public virtual void RemoveInactiveItems()
     {
         if (poolLookup is null) return;
-        int total = poolLookup.totalAwakeItemsAmount;
-        foreach (var pool in poolLookup.pools)
-        {
-            if (total - itemsToRemove.Count <= maxInactiveNonRemovedItemsAmount) break;
-            bool boundMet = false;
-            foreach (var item in pool.awakeList)
-            {
-                if (total - itemsToRemove.Count <= maxInactiveNonRemovedItemsAmount)
-                {
-                    boundMet = true;
-                    break;
-                }
-                if (item && item.SceneObject && !ItemIsActive(item)) itemsToRemove.Add(item);
-            }
-            if (boundMet) break;
-        }
+        CollectInactiveItems(poolLookup);
         while (itemsToRemove.Count > 0)
         {
             Remove(itemsToRemove[0]);
             itemsToRemove.RemoveAt(0);
         }
+    }
+
+    private void CollectInactiveItems(TarvikTemplatePoolLookup<TItem> lookup)
+    {
+        int total = lookup.totalAwakeItemsAmount;
+        foreach (var pool in lookup.pools)
+            foreach (var item in pool.awakeList)
+            {
+                if (total - itemsToRemove.Count <= maxInactiveNonRemovedItemsAmount) return;
+                if (item && item.SceneObject && !ItemIsActive(item)) itemsToRemove.Add(item);
+            }
     }
 
     /// <summary>Joins <see cref="InstancesList"/>; managers destroyed without leaving it are dropped first, so they take no place in the sweep periods.</summary>
