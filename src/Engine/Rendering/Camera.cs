@@ -185,7 +185,13 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
         Matrix4x4 view = WorldToCameraMatrix;
-        Vector4 clip = Vector4.Transform(new Vector4(position, 1f), view * ProjectionMatrix);
+        return ToViewport(position, view, view * ProjectionMatrix);
+    }
+
+    /// <summary>As <see cref="WorldToViewportPoint"/>, through a camera's view and view-projection matrices made once for a run of points.</summary>
+    internal static Vector3 ToViewport(Vector3 position, in Matrix4x4 view, in Matrix4x4 viewProjection)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(position, 1f), viewProjection);
         float w = clip.W == 0f ? 1e-6f : clip.W;
         float distance = -Vector3.Transform(position, view).Z;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, distance);

@@ -27,9 +27,7 @@ internal readonly struct UiProjection
     public Vector3 ToScreen(Vector3 world)
     {
         if (!viaCamera) return world with { Z = 0f };
-        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
-        float w = clip.W == 0f ? 1e-6f : clip.W;
-        float depth = -Vector3.Transform(world, view).Z;
-        return new Vector3(pixels.X + (clip.X / w + 1f) * 0.5f * pixels.Width, pixels.Y + (clip.Y / w + 1f) * 0.5f * pixels.Height, depth);
+        var viewport = Camera.ToViewport(world, view, viewProjection);
+        return new Vector3(pixels.X + viewport.X * pixels.Width, pixels.Y + viewport.Y * pixels.Height, viewport.Z);
     }
 }
