@@ -18,8 +18,6 @@ internal readonly struct UiProjection
         pixels = camera.PixelRect;
     }
 
-    public static UiProjection Overlay => default;
-
     /// <summary>The camera's projection, made once for a run of points.</summary>
     public static UiProjection Through(Camera? camera) => camera is null ? default : new UiProjection(camera);
 
