@@ -144,7 +144,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private void ShowCaret(bool on)
     {
         if (!textComponent) return;
-        if (caretGraphic is null || !caretGraphic)
+        if (!caretGraphic)
         {
             var so = new SceneObject("Caret", typeof(RectTransform), typeof(RichTextSelectionCaret));
             var rt = (RectTransform)so.Transform;
@@ -154,7 +154,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             rt.SizeDelta = System.Numerics.Vector2.Zero;
             caretGraphic = so.GetComponent<RichTextSelectionCaret>()!;
         }
-        if (caretGraphic is not null && caretGraphic) caretGraphic.Field = on ? this : null;
+        caretGraphic!.Field = on ? this : null;
     }
 
     public override void OnPointerDown(PointerEventData eventData)
