@@ -23,8 +23,7 @@ public abstract class Selectable : UIBehaviour,
         {
             if (interactable == value) return;
             interactable = value;
-            if (!value && EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject) && !es.AlreadySelecting)
-                es.SetSelectedObject(null);
+            if (!value) GiveUpSelection();
             RefreshState(false);
         }
     }
@@ -107,6 +106,13 @@ public abstract class Selectable : UIBehaviour,
     /// <summary>Controls have no navigation between them; a move key only reaches the handler.</summary>
     public virtual void OnMove(AxisEventData eventData) { }
 
+    // Clears the event system's selection when this control holds it, unless a selection change is under way.
+    private void GiveUpSelection()
+    {
+        if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject) && !es.AlreadySelecting)
+            es.SetSelectedObject(null);
+    }
+
     /// <summary>Applies the tint of the current state when it changed (at once when <paramref name="instant"/>).</summary>
     internal void RefreshState(bool instant)
     {
@@ -136,8 +142,7 @@ public abstract class Selectable : UIBehaviour,
         UISystem.RemoveSelectable(this);
         pointerInside = pointerDown = false;
         // A hidden control gives the selection up, so that the pointer no longer counts as over the UI because of it.
-        if (hasSelection && EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedObject, SceneObject) && !es.AlreadySelecting)
-            es.SetSelectedObject(null);
+        if (hasSelection) GiveUpSelection();
         hasSelection = false;
         shown = (SelectionState)(-1);
         if (transition == TransitionKind.ColorTint && TargetGraphic is { } graphic) graphic.CrossFadeColor(colors.NormalColor, 0f, true, true);
