@@ -282,11 +282,13 @@ public class Transform : Component
     public Transform? Find(string nameOrPath)
     {
         var t = this;
-        foreach (var part in nameOrPath.Split('/'))
+        // The path is walked in place: animators resolve their clips' paths every frame.
+        foreach (var range in nameOrPath.AsSpan().Split('/'))
         {
+            var part = nameOrPath.AsSpan(range);
             Transform? next = null;
             foreach (var child in t.children)
-                if (child.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Name)) { next = child; break; }
             if (next is null) return null;
             t = next;
         }

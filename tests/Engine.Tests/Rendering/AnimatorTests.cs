@@ -183,6 +183,26 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_clip_posing_a_descendant_by_path_allocates_nothing_per_frame()
+    {
+        var animator = Figure();
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(animator.Transform, false);
+        var hand = new SceneObject("Hand");
+        hand.Transform.SetParent(arm.Transform, false);
+        var wave = new AnimationClip { IsLooping = true };
+        wave.SetCurve("Arm/Hand", "localPosition.y", AnimationCurve.Linear(0f, 0f, 1f, 2f));
+        animator.Controller!.Layers[0].AddState("Wave", wave);
+        animator.Play("Wave");
+        Host.RunSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hand.Transform.LocalPosition.Y > 1f);
+    }
+
+    [Fact]
     public void An_unknown_state_is_reported_and_changes_nothing()
     {
         var animator = Figure();
