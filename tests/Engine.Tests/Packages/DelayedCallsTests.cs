@@ -8,18 +8,6 @@ public class DelayedCallsTests : EngineTest
 
     public DelayedCallsTests() => Host.FrameDelta = 0.25f;
 
-    /// <summary>Schedules from inside a frame step, as game code does.</summary>
-    private sealed class Scheduler : ScriptBehaviour
-    {
-        public Action? inFrame;
-
-        protected internal override void EveryFrame()
-        {
-            inFrame?.Invoke();
-            inFrame = null;
-        }
-    }
-
     [Theory]
     [InlineData(1f, false, 4)]
     [InlineData(0.5f, false, 8)]
@@ -70,7 +58,7 @@ public class DelayedCallsTests : EngineTest
     public void Zero_seconds_runs_at_the_next_update_and_calls_made_by_calls_wait_a_pass()
     {
         var owner = new SceneObject("owner");
-        var scheduler = owner.AddComponent<Scheduler>();
+        var scheduler = owner.AddComponent<OnceInStep>();
         scheduler.inFrame = () => DelayedCalls.After(owner, 0f, () =>
         {
             calls.Add($"outer {Time.FrameCount}");

@@ -11,24 +11,6 @@ public class TweenTests : EngineTest
 
     private Tween FloatTween(float end, float duration) => Tweens.To(() => value, v => value = v, end, duration);
 
-    /// <summary>Makes tweens from inside a frame step or a late-frame step, as game code does.</summary>
-    private sealed class Maker : ScriptBehaviour
-    {
-        public Action? inFrame, inLate;
-
-        protected internal override void EveryFrame()
-        {
-            inFrame?.Invoke();
-            inFrame = null;
-        }
-
-        protected internal override void LateFrame()
-        {
-            inLate?.Invoke();
-            inLate = null;
-        }
-    }
-
     [Fact]
     public void Default_ease_is_out_quad_and_the_tween_ends_on_its_value_and_releases()
     {
@@ -47,7 +29,7 @@ public class TweenTests : EngineTest
     [Fact]
     public void A_tween_made_in_a_frame_step_shows_its_start_that_frame_and_moves_from_the_next()
     {
-        var maker = new SceneObject("maker").AddComponent<Maker>();
+        var maker = new SceneObject("maker").AddComponent<OnceInStep>();
         value = 2f;
         maker.inFrame = () => FloatTween(6f, 1f).SetEase(Ease.Linear);
         Host.Step();
@@ -59,7 +41,7 @@ public class TweenTests : EngineTest
     [Fact]
     public void A_tween_made_after_the_update_counts_the_whole_next_frame()
     {
-        var maker = new SceneObject("maker").AddComponent<Maker>();
+        var maker = new SceneObject("maker").AddComponent<OnceInStep>();
         maker.inLate = () => FloatTween(4f, 1f).SetEase(Ease.Linear);
         Host.Step();
         Assert.Equal(0f, value);
@@ -226,7 +208,7 @@ public class TweenTests : EngineTest
     {
         int counter = 0;
         var shown = new List<int>();
-        var maker = new SceneObject("maker").AddComponent<Maker>();
+        var maker = new SceneObject("maker").AddComponent<OnceInStep>();
         maker.inFrame = () => Tweens.To(() => counter, v => { counter = v; shown.Add(v); }, 250, 1f);
         Host.RunSeconds(1.5f);
         Assert.Equal(0, shown[0]);
