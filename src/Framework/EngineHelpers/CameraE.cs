@@ -6,8 +6,6 @@ namespace Tarvik.EngineHelpers;
 /// <summary>Camera helpers: 2D focus, orthographic bounds, frustum sizes, on-screen tests and culling-mask edits.</summary>
 public static class CameraE
 {
-    private const float Deg2Rad = 0.017453292f;
-
     /// <summary>Moves the camera over the target's local x and y, keeping its own z.</summary>
     public static Camera FocusOn2D(this Camera camera, Transform target)
     {
@@ -32,7 +30,7 @@ public static class CameraE
     /// <summary>(width, height) of the perspective frustum at <paramref name="distance"/> in front of the camera.</summary>
     public static Vector2 GetFrustrumSizeAtDistance(this Camera camera, float distance)
     {
-        float height = 2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * Deg2Rad);
+        float height = 2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * EngineMath.Deg2Rad);
         return new Vector2(height * camera.Aspect, height);
     }
 

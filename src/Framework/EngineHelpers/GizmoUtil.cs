@@ -43,7 +43,6 @@ public static class GizmoUtil
         DiamondPurple,
     }
 
-    private const float Deg2Rad = 0.017453292f;
     private const int CapSegments = 25;
 
     private static readonly Action<Vector3, Vector3> gizmoLine = Gizmos.DrawLine;
@@ -71,7 +70,7 @@ public static class GizmoUtil
         Vector3 last = position + r;
         for (int degrees = 0; degrees <= 360; degrees += 4)
         {
-            float a = degrees * Deg2Rad;
+            float a = degrees * EngineMath.Deg2Rad;
             Vector3 next = position + r * MathF.Cos(a) + f * MathF.Sin(a);
             line(last, next);
             last = next;

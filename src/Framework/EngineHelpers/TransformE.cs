@@ -135,7 +135,7 @@ public static partial class TransformE
     public static void LookAt2D(this Transform t, Vector3 point)
     {
         var p = t.Position;
-        float angle = MathF.Atan2(point.Y - p.Y, point.X - p.X) * 57.29578f - 90f;
+        float angle = MathF.Atan2(point.Y - p.Y, point.X - p.X) * EngineMath.Rad2Deg - 90f;
         t.Rotation = QuaternionMath.AngleAxis(angle, Vector3.UnitZ);
     }
 

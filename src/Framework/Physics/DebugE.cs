@@ -9,7 +9,6 @@ namespace Tarvik.Physics;
 /// </summary>
 public static class DebugE
 {
-    private const float Deg2Rad = 0.017453292f;
     private const float InfiniteLength = 1_000_000f;
     private const int ArcSteps = 25;
 
@@ -36,7 +35,7 @@ public static class DebugE
         var last = position + r;
         for (int a = 0; a < 364; a += 4)
         {
-            float angle = a * Deg2Rad;
+            float angle = a * EngineMath.Deg2Rad;
             var next = position + r * MathF.Cos(angle) + f * MathF.Sin(angle);
             Line(last, next, color, drawDuration, game);
             last = next;
@@ -54,7 +53,7 @@ public static class DebugE
         Vector3 lastZ = new(position.X + r, position.Y, position.Z);
         for (int i = 1; i <= 36; i++)
         {
-            float theta = i * 10 * Deg2Rad;
+            float theta = i * 10 * EngineMath.Deg2Rad;
             float sin = MathF.Sin(theta) * r, cos = MathF.Cos(theta) * r;
             Vector3 nextX = new(position.X, position.Y + sin, position.Z + cos);
             Vector3 nextY = new(position.X + cos, position.Y, position.Z + sin);
