@@ -30,10 +30,8 @@ public static class SpriteRendererE
         }
         else
         {
-            float d = transform.Position.Z - cam.Transform.Position.Z;
-            float height = d * 2f * MathF.Tan(cam.FieldOfView * 0.017453292f * 0.5f);
-            float width = height * cam.Aspect;
-            transform.LocalScale = new Vector3(width / size.X, height / size.Y, 1f);
+            var view = cam.GetFrustrumSizeAtDistance(transform.Position.Z - cam.Transform.Position.Z);
+            transform.LocalScale = new Vector3(view.X / size.X, view.Y / size.Y, 1f);
         }
         return sr;
     }
