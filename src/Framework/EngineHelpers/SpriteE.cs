@@ -30,7 +30,6 @@ public static class SpriteE
     {
         var sr = theSprite.GetComponent<SpriteRenderer>();
         if (!sr) return;
-        theSprite.Transform.LocalScale = Vector3.One;
         var size = sr!.Sprite?.Bounds.Size ?? Vector3.Zero;
         float worldHeight = 2f * theCamera.OrthographicSize;
         float worldWidth = worldHeight / Screen.Height * Screen.Width;

@@ -23,7 +23,6 @@ public static class SpriteRendererE
         var size = sr.Sprite?.Bounds.Size ?? Vector3.Zero;
         if (cam.Orthographic)
         {
-            transform.LocalScale = Vector3.One;
             float worldHeight = 2f * cam.OrthographicSize;
             float worldWidth = worldHeight / Screen.Height * Screen.Width;
             transform.LocalScale = new Vector3(worldWidth / size.X, worldHeight / size.Y, 1f);
