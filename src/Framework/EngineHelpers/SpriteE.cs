@@ -11,7 +11,7 @@ public static class SpriteE
     {
         var texture = new Texture2D(2, 2, format, false);
         texture.LoadImage(bytes);
-        return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        return texture.AsSprite();
     }
 
     /// <summary>Null for a null or empty text; else the sprite of the Base64-decoded bytes.</summary>

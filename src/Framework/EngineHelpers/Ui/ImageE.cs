@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Tarvik.EngineHelpers;
@@ -10,7 +9,7 @@ public static class ImageE
     public static void SetTexture2D(this Image? image, Texture2D? texture)
     {
         if (!image || !texture) return;
-        image!.OverrideSprite = Sprite.Create(texture!, new Rect(0f, 0f, texture!.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        image!.OverrideSprite = texture!.AsSprite();
     }
 
     public static Image SetAlpha(this Image image, float value)
