@@ -90,15 +90,7 @@ public static class TextureE
     }
 
     /// <summary>A new texture of the original's size, every pixel <paramref name="color"/>.</summary>
-    public static Texture2D WithSolidColor(this Texture2D original, Color color)
-    {
-        var solid = new Texture2D(original.Width, original.Height);
-        for (int y = 0; y < solid.Height; y++)
-            for (int x = 0; x < solid.Width; x++)
-                solid.SetPixel(x, y, color);
-        solid.Apply();
-        return solid;
-    }
+    public static Texture2D WithSolidColor(this Texture2D original, Color color) => Create(original.Width, original.Height, color);
 
     /// <summary>A new texture of the size filled with <paramref name="col"/>.</summary>
     public static Texture2D Create(int width, int height, Color col)
