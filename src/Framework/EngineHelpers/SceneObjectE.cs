@@ -120,12 +120,7 @@ public static partial class SceneObjectE
     }
 
     /// <summary>True when <paramref name="parent"/> is an ancestor (not the object itself).</summary>
-    public static bool IsParentedBy(this SceneObject so, SceneObject parent)
-    {
-        for (var t = so.Transform.Parent; t is not null; t = t.Parent)
-            if (ReferenceEquals(t.SceneObject, parent)) return true;
-        return false;
-    }
+    public static bool IsParentedBy(this SceneObject so, SceneObject parent) => so.Transform.Parent?.IsChildOf(parent.Transform) ?? false;
 
     [GeneratedRegex(@" \(\d+\)")]
     private static partial Regex NumberSuffix();
