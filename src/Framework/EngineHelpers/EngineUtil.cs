@@ -334,7 +334,8 @@ public static class EngineUtil
 
     public static List<T> ParseJsonToListWithEngineJson<T>(this string json) => new(json.ParseJsonToArrayWithEngineJson<T>());
 
-    public static List<T> ParseToListWithEngineJson<T>(this string json) => new(json.ParseJsonToListWithEngineJson<T>());
+    /// <summary>The same as <see cref="ParseJsonToListWithEngineJson"/>.</summary>
+    public static List<T> ParseToListWithEngineJson<T>(this string json) => json.ParseJsonToListWithEngineJson<T>();
 
     /// <summary>The object written and read back by the engine's JSON utility as a new <typeparamref name="T"/>.</summary>
     public static T? CloneWithEngineJson<T>(this T original) => EngineJson.FromJson<T>(EngineJson.ToJson(original));
