@@ -162,30 +162,22 @@ public static class EngineUtil
     /// <summary>The LAST object, in visit order, that the selector accepts; null when none.</summary>
     public static SceneObject? Find(Func<SceneObject, bool> selector, bool includeInactive = true)
     {
-        SceneObject? last = null;
-        foreach (var root in GetAllRootSceneObjects(true)) Visit(root, selector, includeInactive, ref last, null);
-        return last;
+        var all = FindAll(selector, includeInactive);
+        return all.Count > 0 ? all[^1] : null;
     }
 
     /// <summary>Every object the selector accepts, in visit order.</summary>
     public static List<SceneObject> FindAll(Func<SceneObject, bool> selector, bool includeInactive = true)
     {
         var found = new List<SceneObject>();
-        SceneObject? last = null;
-        foreach (var root in GetAllRootSceneObjects(true)) Visit(root, selector, includeInactive, ref last, found);
+        foreach (var root in GetAllRootSceneObjects(true))
+            root.Transform.ForSelfAndEachChildDeep(t =>
+            {
+                // Inactive objects are passed over, but their descendants are still visited.
+                var so = t.SceneObject;
+                if ((includeInactive || so.ActiveInHierarchy) && selector(so)) found.Add(so);
+            });
         return found;
-    }
-
-    // Inactive objects are passed over, but their descendants are still visited.
-    private static void Visit(SceneObject so, Func<SceneObject, bool> selector, bool includeInactive, ref SceneObject? last, List<SceneObject>? all)
-    {
-        if ((includeInactive || so.ActiveInHierarchy) && selector(so))
-        {
-            last = so;
-            all?.Add(so);
-        }
-        var t = so.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject, selector, includeInactive, ref last, all);
     }
 
     public static bool NameMatches(SceneObject sceneObject, string name, bool ignoreCase = true) =>
