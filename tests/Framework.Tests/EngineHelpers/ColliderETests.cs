@@ -365,12 +365,6 @@ public class ColliderETests : FrameworkTest
         Assert.False(legacy);
     }
 
-    private sealed class Near : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
-        public int GetHashCode(Vector3 v) => 0;
-    }
-
     private sealed class NearLine : IEqualityComparer<(Vector3, Vector3, Color)>
     {
         public bool Equals((Vector3, Vector3, Color) a, (Vector3, Vector3, Color) b) =>

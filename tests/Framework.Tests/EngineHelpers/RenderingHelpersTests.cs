@@ -99,10 +99,10 @@ public class RenderingHelpersTests : FrameworkTest
         Host.SetScreenSize(200, 100);
         var cam = PerspectiveCamera();
         cam.FieldOfView = 90f;
-        Assert.Equal(new Vector2(20f, 10f), cam.GetFrustrumSizeAtDistance(5f), new VecTolerance(1e-4f));
+        Assert.Equal(new Vector2(20f, 10f), cam.GetFrustrumSizeAtDistance(5f), new Near(1e-4f));
         var target = new SceneObject("T");
         target.Transform.Position = new Vector3(0f, 0f, 5f);
-        Assert.Equal(new Vector2(20f, 10f), cam.GetFrustrumSizeAtDistance(target), new VecTolerance(1e-4f));
+        Assert.Equal(new Vector2(20f, 10f), cam.GetFrustrumSizeAtDistance(target), new Near(1e-4f));
         Assert.Equal(new Vector2(200f, 100f), cam.GetScreenSize());
     }
 
@@ -225,7 +225,7 @@ public class RenderingHelpersTests : FrameworkTest
         var sr = UnitSprite();
         sr.Transform.LocalScale = new Vector3(3f, 3f, 3f);
         sr.FillCamera(cam);
-        Assert.Equal(new Vector3(17.777779f, 10f, 1f), sr.Transform.LocalScale, new VecTolerance(1e-3f));
+        Assert.Equal(new Vector3(17.777779f, 10f, 1f), sr.Transform.LocalScale, new Near(1e-3f));
 
         cam.Orthographic = false;
         cam.FieldOfView = 90f;
@@ -233,7 +233,7 @@ public class RenderingHelpersTests : FrameworkTest
         cam.SceneObject.Tag = Camera.MainCameraTag;
         sr.Transform.Position = new Vector3(0f, 0f, 5f);
         sr.FillCamera();
-        Assert.Equal(new Vector3(30f * 1920f / 1080f, 30f, 1f), sr.Transform.LocalScale, new VecTolerance(1e-3f));
+        Assert.Equal(new Vector3(30f * 1920f / 1080f, 30f, 1f), sr.Transform.LocalScale, new Near(1e-3f));
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class RenderingHelpersTests : FrameworkTest
         cam.OrthographicSize = 5f;
         var sr = UnitSprite();
         sr.SceneObject.ResizeToScreen(cam, 2f, 0f);
-        Assert.Equal(new Vector3(10f, 1f, 1f), sr.Transform.LocalScale, new VecTolerance(1e-4f));
+        Assert.Equal(new Vector3(10f, 1f, 1f), sr.Transform.LocalScale, new Near(1e-4f));
         var bare = new SceneObject("B");
         bare.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         bare.ResizeToScreen(cam, 1f, 1f);
@@ -345,13 +345,5 @@ public class RenderingHelpersTests : FrameworkTest
         line.SetPositions([Vector3.Zero, Vector3.One]);
         Assert.Equal(0, line.Clear().PositionCount);
         Assert.False(default(AnimatorStateInfo).IsName("Idle", "Run"));
-    }
-
-    private sealed class VecTolerance(float epsilon) : IEqualityComparer<Vector2>, IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= epsilon;
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= epsilon;
-        public int GetHashCode(Vector2 v) => 0;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -269,10 +269,4 @@ public class RigidbodyHelpersTests : FrameworkTest
         Host.Step(3);
         Assert.False(rb.IsSleeping());
     }
-
-    private sealed class Near : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }

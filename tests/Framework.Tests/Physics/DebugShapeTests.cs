@@ -30,7 +30,7 @@ public class DebugShapeTests : FrameworkTest
         Assert.Equal(2f, lines[1].End.Y);
         Assert.Equal(3f, lines[2].End.Z);
         Assert.Equal(lines[0].End, lines[3].Start);
-        Assert.Equal(new Vector3(1f, 2f, 5f), lines[105].End, new Vec3Comparer());
+        Assert.Equal(new Vector3(1f, 2f, 5f), lines[105].End, new Near(1e-4f));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class DebugShapeTests : FrameworkTest
         var lines = DebugLines.Lines;
         Assert.Equal(91, lines.Count);
         Assert.Equal(lines[0].Start, lines[0].End);
-        Assert.Equal(lines[0].Start, lines[90].End, new Vec3Comparer());
+        Assert.Equal(lines[0].Start, lines[90].End, new Near(1e-4f));
         var axis = Vector3.Normalize(up);
         for (int i = 0; i < lines.Count; i++)
         {
@@ -158,7 +158,7 @@ public class DebugShapeTests : FrameworkTest
     {
         var quarter = QuaternionMath.AngleAxis(90f, Vector3.UnitZ);
         DebugE.DebugBox(Vector3.Zero, new Vector3(1f, 2f, 3f), Color.Red, quarter);
-        Assert.All(DebugLines.Lines, l => Assert.Equal(new Vector3(2f, 1f, 3f), Vector3.Abs(l.Start), new Vec3Comparer()));
+        Assert.All(DebugLines.Lines, l => Assert.Equal(new Vector3(2f, 1f, 3f), Vector3.Abs(l.Start), new Near(1e-4f)));
     }
 
     [Theory]
@@ -215,7 +215,7 @@ public class DebugShapeTests : FrameworkTest
         DebugE.DebugConeSight(Centre, direction, 4f, Color.Yellow, angle);
         var lines = DebugLines.Lines;
         Assert.Equal(1 + 6 + 2 + 91 * 2 + 7 * 8, lines.Count);
-        Assert.Equal(Centre + Vector3.UnitZ * 4f, lines[0].End, new Vec3Comparer());
+        Assert.Equal(Centre + Vector3.UnitZ * 4f, lines[0].End, new Near(1e-4f));
         foreach (var stroke in lines.Skip(1).Take(8))
         {
             Assert.Equal(Centre, stroke.Start);
@@ -266,11 +266,5 @@ public class DebugShapeTests : FrameworkTest
             case "oneSided": DebugE.DebugOneSidedCapsule(Centre, Centre + Vector3.UnitY, color, 1f, false, t, preview); break;
             case "cone": DebugE.DebugConeSight(Centre, Vector3.UnitZ, 2f, color, 45f, t, preview); break;
         }
-    }
-
-    private sealed class Vec3Comparer : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }
