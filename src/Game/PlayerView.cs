@@ -68,7 +68,6 @@ public class PlayerView : TarvikComponent<PlayerView>
             for (int i = 0; i < crumbCount; i++)
             {
                 var crumb = Crumb.GetFromPool(crumbPool);
-                crumb.pool = crumbPool;
                 crumb.Transform.Position = crumbPlaceholders[i % crumbPlaceholders.Count].Transform.Position;
             }
             if (crumbEnablePhysicsDelay > 0f)
