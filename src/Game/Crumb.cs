@@ -68,12 +68,8 @@ public class Crumb : ScriptBehaviour
     protected override void OnEnabled()
     {
         isCollected = false;
-        if (rigidbody2D)
-        {
-            rigidbody2D!.IsKinematic = false;
-            rigidbody2D.ResetVelocity();
-        }
-        if (collider2D) collider2D!.Enabled = true;
+        SetPhysicsEnabled(true);
+        if (rigidbody2D) rigidbody2D!.ResetVelocity();
         if (randomRotation) Transform.SetRotationZEuler(EngineRandom.Range(0, 180));
     }
 }
