@@ -38,7 +38,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
     public bool isEmpty => collectedCount == 0;
     public bool isFilled => requiredAmount == 0;
     public float progress => collectedCount / (float)totalRequiredAmount;
-    public bool canExplode => !isExploded && explosionRequiredProgress <= collectedCount / (float)totalRequiredAmount;
+    public bool canExplode => !isExploded && explosionRequiredProgress <= progress;
 
     protected override void OnInitialize()
     {
@@ -63,9 +63,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
 
     private void Handle(LvlGenerated e)
     {
-        isExploded = false;
-        if (defaultView) defaultView!.SceneObject.SetActive(true);
-        if (explodedView) explodedView!.SceneObject.SetActive(false);
+        SetExploded(false);
         collectedCount = 0;
         DelayedCalls.CancelAll(SceneObject);
         Refresh();

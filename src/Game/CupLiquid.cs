@@ -10,12 +10,12 @@ public class CupLiquid : CrumbCollectorFx
     public override void Refresh()
     {
         if (!collector) return;
-        if (collector!.collectedCount == 0)
+        if (collector!.isEmpty)
         {
             Transform.LocalScale = Vector3.Zero;
             return;
         }
-        float t = Math.Clamp(collector.collectedCount / (float)collector.totalRequiredAmount, 0f, 1f);
+        float t = Math.Clamp(collector.progress, 0f, 1f);
         Transform.LocalScale = Vector3.Lerp(minScale, Vector3.One, t);
     }
 }
