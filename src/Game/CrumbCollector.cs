@@ -90,9 +90,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         if (canExplode) SetExploded(true);
         crumb.Remove();
         Refresh();
-        var haptic = BusStatic.CreateEvent<HapticFeedbackRequested>(this);
-        haptic.feedbackType = HapticTypes.LightImpact;
-        BusStatic.Schedule(haptic);
+        Feedback.Haptic(this, HapticTypes.LightImpact);
     }
 
     /// <summary>True: the burst follows after <see cref="explodeDelay"/>, once per level; false: the normal look at once.</summary>
@@ -111,12 +109,8 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
     private void Explode()
     {
         Log.Gameplay("CrumbCollector explode");
-        var shake = BusStatic.CreateEvent<CameraShakeRequested>(this);
-        shake.force = explodeCamShakeForce;
-        BusStatic.Schedule(shake);
-        var haptic = BusStatic.CreateEvent<HapticFeedbackRequested>(this);
-        haptic.feedbackType = HapticTypes.RigidImpact;
-        BusStatic.Schedule(haptic);
+        Feedback.Shake(this, explodeCamShakeForce);
+        Feedback.Haptic(this, HapticTypes.RigidImpact);
         if (defaultView) defaultView!.SceneObject.SetActive(false);
         if (explodedView) explodedView!.SceneObject.SetActive(true);
     }

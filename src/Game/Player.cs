@@ -86,9 +86,7 @@ public class Player : GameParticipant<Player>
             body.AddTorque(jumpTorque * directionX, ForceMode2D.Impulse);
         }
         onJumped.Invoke();
-        var haptic = BusStatic.CreateEvent<HapticFeedbackRequested>(this);
-        haptic.feedbackType = HapticTypes.LightImpact;
-        BusStatic.Schedule(haptic);
+        Feedback.Haptic(this, HapticTypes.LightImpact);
     }
 
     protected override void PhysicsStep()
@@ -148,12 +146,8 @@ public class Player : GameParticipant<Player>
         BusStatic.Schedule(BusStatic.CreateEvent<PlayerSetCrumbled>(this));
         if (value)
         {
-            var shake = BusStatic.CreateEvent<CameraShakeRequested>(this);
-            shake.force = crumbleCamShakeForce;
-            BusStatic.Schedule(shake);
-            var haptic = BusStatic.CreateEvent<HapticFeedbackRequested>(this);
-            haptic.feedbackType = HapticTypes.RigidImpact;
-            BusStatic.Schedule(haptic);
+            Feedback.Shake(this, crumbleCamShakeForce);
+            Feedback.Haptic(this, HapticTypes.RigidImpact);
         }
         if (cameraGroup)
         {
