@@ -31,7 +31,7 @@ public static class MetaHud
     /// </summary>
     public static void Build(Transform canvas)
     {
-        var level = Label("Lvl Text", Element("Lvl", canvas, new Vector2(0, 1), new Vector2(40, -40), new Vector2(500, 110), new Vector2(0, 1)), 72, TextAlignment.Left, Color.White);
+        var level = Text("Lvl Text", Element("Lvl", canvas, new Vector2(0, 1), new Vector2(40, -40), new Vector2(500, 110), new Vector2(0, 1)), "", 72, TextAlignment.Left, Color.White);
         level.FontStyle = FontStyles.Bold;
         var lvlText = level.SceneObject.AddComponent<LvlText>();
         lvlText.text = level;
@@ -50,26 +50,26 @@ public static class MetaHud
     /// </summary>
     public static void BuildLvlCompleteTexts(Transform panel)
     {
-        var complete = Label("Lvl Complete Text", Element("Lvl Complete", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), 80, TextAlignment.Center, Gold);
+        var complete = Text("Lvl Complete Text", Element("Lvl Complete", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, Gold);
         complete.FontStyle = FontStyles.Bold;
         var lvlText = complete.SceneObject.AddComponent<LvlText>();
         lvlText.text = complete;
         lvlText.valueCorrection = 0;
 
-        var mult = Label("Reward Mult Text", Element("Reward Mult", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(600, 100), new Vector2(0.5f, 0.5f)), 64, TextAlignment.Center, Color.White);
+        var mult = Text("Reward Mult Text", Element("Reward Mult", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(600, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
         mult.SceneObject.AddComponent<LvlCurrencyRewardMultText>().text = mult;
     }
 
     /// <summary>The texts of the game-over panel: the level that was lost and how far the player got.</summary>
     public static void BuildGameOverTexts(Transform panel)
     {
-        var failed = Label("Lvl Failed Text", Element("Lvl Failed", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), 80, TextAlignment.Center, new Color(1f, 0.45f, 0.4f));
+        var failed = Text("Lvl Failed Text", Element("Lvl Failed", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, new Color(1f, 0.45f, 0.4f));
         failed.FontStyle = FontStyles.Bold;
         var lvlText = failed.SceneObject.AddComponent<LvlText>();
         lvlText.text = failed;
         lvlText.formatting = "LEVEL lvl FAILED";
 
-        var progress = Label("Progress Text", Element("Progress", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(800, 100), new Vector2(0.5f, 0.5f)), 64, TextAlignment.Center, Color.White);
+        var progress = Text("Progress Text", Element("Progress", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(800, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
         progress.SceneObject.AddComponent<LvlProgressPercentageText>().text = progress;
     }
 
@@ -79,28 +79,10 @@ public static class MetaHud
         var box = Element(name, parent, corner, Vector2.Zero, new Vector2(110, 110), corner);
         box.SceneObject.AddComponent<Image>().Color = Panel;
         var toggle = box.SceneObject.AddComponent<Toggle>();
-        var mark = Element("Check", box, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
-        mark.AnchorMax = Vector2.One;
-        mark.SizeDelta = new Vector2(-36, -36);
-        var image = mark.SceneObject.AddComponent<Image>();
-        image.Color = Check;
-        image.RaycastTarget = false;
-        toggle.Graphic = image;
-        var label = Label("Caption", Element("Caption", box, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(150, 40), new Vector2(0.5f, 1)), 30, TextAlignment.Center, Color.White);
-        label.Text = caption;
+        var mark = Box("Check", box, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-36, -36), Check);
+        mark.RaycastTarget = false;
+        toggle.Graphic = mark;
+        Text("Caption", Element("Caption", box, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(150, 40), new Vector2(0.5f, 1)), caption, 30, TextAlignment.Center, Color.White);
         return toggle;
-    }
-
-    // A label filling its element; taps go through it.
-    private static RichTextLabel Label(string name, RectTransform parent, float size, TextAlignment alignment, Color color)
-    {
-        var rt = Element(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
-        rt.AnchorMax = Vector2.One;
-        var label = rt.SceneObject.AddComponent<RichTextLabel>();
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.Color = color;
-        label.RaycastTarget = false;
-        return label;
     }
 }
