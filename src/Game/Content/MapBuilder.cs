@@ -125,23 +125,30 @@ internal static class MapBuilder
         var inner = Shapes.Child("Inner", root.Transform, Vector2.Zero);
         gate.inner = inner.Transform;
 
-        var triggerObject = Shapes.Child("Trigger", inner.Transform, Vector2.Zero);
-        var box = triggerObject.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(1f, GateHeight);
-        var trigger = triggerObject.AddComponent<CrumbTrigger>();
-        trigger.collider2D = box;
-        trigger.OnValidate();
+        var trigger = Trigger(inner.Transform, Vector2.Zero, new Vector2(1f, GateHeight));
         gate.trigger = trigger;
 
         // The bars are stretched with the trigger; the label stays its own size.
-        var positive = Shapes.Child("Positive", triggerObject.Transform, Vector2.Zero);
+        var positive = Shapes.Child("Positive", trigger.Transform, Vector2.Zero);
         Shapes.Picture(positive, ShapeKind.Rectangle, new Vector2(1f, GateHeight), Palette.GatePositive, 4);
         gate.positiveView = positive.Transform;
-        var negative = Shapes.Child("Negative", triggerObject.Transform, Vector2.Zero);
+        var negative = Shapes.Child("Negative", trigger.Transform, Vector2.Zero);
         Shapes.Picture(negative, ShapeKind.Rectangle, new Vector2(1f, GateHeight), Palette.GateNegative, 4);
         gate.negativeView = negative.Transform;
         gate.text = Shapes.Label("Label", inner.Transform, Vector2.Zero, "", 0.42f, Color.White, 2.5f);
         root.Name = $"Gate {row}.{lane}";
+    }
+
+    // A gate's or the cup's box that lists the crumbs inside it.
+    private static CrumbTrigger Trigger(Transform parent, Vector2 at, Vector2 size)
+    {
+        var so = Shapes.Child("Trigger", parent, at);
+        var box = so.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        var trigger = so.AddComponent<CrumbTrigger>();
+        trigger.collider2D = box;
+        trigger.OnValidate();
+        return trigger;
     }
 
     private static void Funnel(Transform t)
@@ -191,13 +198,7 @@ internal static class MapBuilder
         Shapes.Label("Boom", burst.Transform, new Vector2(0f, 0f), "BURST!", 0.6f, Color.White);
         cup.explodedView = burst.Transform;
 
-        var triggerObject = Shapes.Child("Trigger", root.Transform, new Vector2(0f, midY));
-        var box = triggerObject.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(2f * CupHalfWidth - wall, height);
-        var trigger = triggerObject.AddComponent<CrumbTrigger>();
-        trigger.collider2D = box;
-        trigger.OnValidate();
-        cup.trigger = trigger;
+        cup.trigger = Trigger(root.Transform, new Vector2(0f, midY), new Vector2(2f * CupHalfWidth - wall, height));
 
         cup.scoreText = Shapes.Label("Count", root.Transform, new Vector2(0f, midY), "", 0.9f, Palette.Text);
         burst.SetActive(false);
