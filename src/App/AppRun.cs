@@ -35,14 +35,16 @@ internal static class AppRun
         }, null, output);
         int code = Finish(options, session, output, errors);
         host.Quit();
-        if (options.DataDir is null)
-        {
-            // A headless run without a data folder of its own leaves nothing behind.
-            EngineLog.CloseFile();
-            try { Directory.Delete(host.DataDirectory, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        if (options.DataDir is null) RemoveDataFolder(host);
         return code;
+    }
+
+    /// <summary>Removes the temporary data folder of a headless run given none of its own, so that the run leaves nothing behind.</summary>
+    internal static void RemoveDataFolder(HeadlessHost host)
+    {
+        EngineLog.CloseFile();
+        try { Directory.Delete(host.DataDirectory, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static int RunWindow(AppOptions options, TextWriter output, TextWriter errors)

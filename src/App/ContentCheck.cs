@@ -28,7 +28,7 @@ internal static class ContentCheck
         GameContent.Register();
         int problems = Check(host, output);
         host.Quit();
-        if (options.DataDir is null && Directory.Exists(host.DataDirectory)) Directory.Delete(host.DataDirectory, recursive: true);
+        if (options.DataDir is null) AppRun.RemoveDataFolder(host);
         return problems == 0 ? 0 : 1;
     }
 
