@@ -18,9 +18,7 @@ public class CupTests : GameTest
     {
         SceneRegistry.Register("Cup", _ =>
         {
-            CrumbTemplate.Register();
-            var template = Resources.Load<Crumb>(CrumbTemplate.Path)!;
-            pool = new TarvikPool<Crumb>(() => EngineObject.Instantiate(template), null, c => c.SceneObject.SetActive(true), c => c.SceneObject.SetActive(false), 0);
+            pool = CrumbPool();
             MapBuilder.Cup(new SceneObject("Map").Transform);
         });
         SceneManager.LoadSceneNow("Cup");

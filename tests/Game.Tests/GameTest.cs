@@ -34,22 +34,32 @@ public abstract class GameTest : IDisposable
             PlayerPreferences.SetString("0saveModel", "{\"lvl\":{\"value\":" + lvl.ToString(CultureInfo.InvariantCulture) + "}}");
             PlayerPreferences.Save();
         }
-        bool generated = false;
-        BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
-        SceneManager.LoadSceneNow(GameContent.MainSceneName);
-        Assert.True(Host.RunUntil(() => generated, 600), "The level was never generated.");
-        Host.Step();
+        Generate(() => SceneManager.LoadSceneNow(GameContent.MainSceneName));
     }
 
     /// <summary>Sets the saved level and asks the level flow for it, as the restart button does; runs until it stands generated.</summary>
     protected void Restart(int lvl)
     {
         Core.SaveModel.lvl.Value = lvl;
+        Generate(() => BusStatic.Schedule(BusStatic.CreateEvent<RestartLvlBtnClicked>(null)));
+    }
+
+    /// <summary>Makes the ask (a scene load, a restart) and runs until a level stands generated, then one frame more.</summary>
+    protected void Generate(Action ask)
+    {
         bool generated = false;
         BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
-        BusStatic.Schedule(BusStatic.CreateEvent<RestartLvlBtnClicked>(null));
+        ask();
         Assert.True(Host.RunUntil(() => generated, 600), "The level was never generated: " + string.Join(" | ", Lines.TakeLast(8).Select(l => l.Text)));
         Host.Step();
+    }
+
+    /// <summary>An empty pool of the game's crumb template, for a scene being built with the cup or gates alone.</summary>
+    protected static TarvikPool<Crumb> CrumbPool()
+    {
+        CrumbTemplate.Register();
+        var template = Resources.Load<Crumb>(CrumbTemplate.Path)!;
+        return new TarvikPool<Crumb>(() => EngineObject.Instantiate(template), null, c => c.SceneObject.SetActive(true), c => c.SceneObject.SetActive(false), 0);
     }
 
     protected static Player Player => GameManager.CurrentPlayer!;

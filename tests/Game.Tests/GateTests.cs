@@ -16,9 +16,7 @@ public class GateTests : GameTest
     {
         SceneRegistry.Register("Gates", _ =>
         {
-            CrumbTemplate.Register();
-            var template = Resources.Load<Crumb>(CrumbTemplate.Path)!;
-            pool = new TarvikPool<Crumb>(() => EngineObject.Instantiate(template), null, c => c.SceneObject.SetActive(true), c => c.SceneObject.SetActive(false), 0);
+            pool = CrumbPool();
             var root = new SceneObject("Map").Transform;
             for (int i = 0; i < gates.Length; i++) MapBuilder.Gate(root, gates[i], new Vector2(5f, -2f * i), 0, i);
         });

@@ -1,7 +1,6 @@
 using Crumbs.Content;
 using Engine;
 using Tarvik;
-using Tarvik.HyperCasual;
 
 namespace Game.Tests;
 
@@ -17,11 +16,7 @@ public class SteadyFrameTests : GameTest
         TarvikStatic.sharedRandom = new Random(17);
         // Three rows of gates multiply the figure's 12 crumbs: by 64 for the warm-up, by 27 for the measured level.
         UseMap(4);
-        bool generated = false;
-        BusStatic.AddHandler<LvlGenerated>(this, _ => generated = true);
-        SceneManager.LoadSceneNow(GameContent.MainSceneName);
-        Assert.True(Host.RunUntil(() => generated, 600));
-        Host.Step();
+        Generate(() => SceneManager.LoadSceneNow(GameContent.MainSceneName));
         Assert.Equal("won", Play([0f], maxSeconds: 60f));
 
         UseMap(3);
