@@ -56,19 +56,15 @@ internal sealed class PlayrunDirector
             if (advanceToNext) BusStatic.Schedule(BusStatic.CreateEvent<NextLvlBtnClicked>(this));
             else BusStatic.Schedule(BusStatic.CreateEvent<RestartLvlBtnClicked>(this));
         }
-        if (open is null) return;
-        float t = now - open.PlayableAt;
-        if (open.NextTap < options.Taps.Length && t >= options.Taps[open.NextTap])
-        {
-            open.NextTap++;
-            taps.Tap();
-        }
-        else if (options.Autoplay && t >= open.NextTap * AutoplayInterval && GameManager.CurrentPlayer is { isCrumbled: false })
-        {
-            open.NextTap++;
-            taps.Tap();
-        }
+        if (open is null || !TapDue(open, now - open.PlayableAt)) return;
+        open.NextTap++;
+        taps.Tap();
     }
+
+    // The next scripted tap once its second has come; on autoplay, one every interval until the figure crumbles.
+    private bool TapDue(Open run, float t) =>
+        (run.NextTap < options.Taps.Length && t >= options.Taps[run.NextTap])
+        || (options.Autoplay && t >= run.NextTap * AutoplayInterval && GameManager.CurrentPlayer is { isCrumbled: false });
 
     /// <summary>After a frame: a level generated in it is playable now; the crumbs in play count towards the playrun's peak.</summary>
     public void AfterFrame()
