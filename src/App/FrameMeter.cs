@@ -28,14 +28,7 @@ internal sealed class FrameMeter
     public double Percentile(double fraction) => Percentile(fraction, 0, milliseconds.Count);
 
     /// <summary>The same over the frames from <paramref name="first"/> on, <paramref name="count"/> of them.</summary>
-    public double Percentile(double fraction, int first, int count)
-    {
-        if (count <= 0) return 0;
-        var sorted = milliseconds.GetRange(first, count).ToArray();
-        Array.Sort(sorted);
-        int index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
-    }
+    public double Percentile(double fraction, int first, int count) => Pick(milliseconds, fraction, first, count);
 
     public long TotalAllocated => Allocated(0, allocated.Count);
 
@@ -47,15 +40,16 @@ internal sealed class FrameMeter
         return sum;
     }
 
-    public long MedianAllocated
+    public long MedianAllocated => Pick(allocated, 0.5, 0, allocated.Count);
+
+    // The sample at a fraction of the sorted range; 0 for an empty range.
+    private static T Pick<T>(List<T> samples, double fraction, int first, int count) where T : struct
     {
-        get
-        {
-            if (allocated.Count == 0) return 0;
-            var sorted = allocated.ToArray();
-            Array.Sort(sorted);
-            return sorted[(sorted.Length - 1) / 2];
-        }
+        if (count <= 0) return default;
+        var sorted = samples.GetRange(first, count).ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
     /// <summary>Frames that allocated anything at all.</summary>
