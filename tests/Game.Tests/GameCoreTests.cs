@@ -1,17 +1,13 @@
 using Crumbs;
 using Engine;
-using Tarvik;
 
 namespace Game.Tests;
 
-public class GameCoreTests
+public class GameCoreTests : GameTest
 {
     [Fact]
     public void The_game_core_starts_right_after_the_bus_over_the_games_default_settings_asset()
     {
-        var host = new HeadlessHost();
-        EngineLog.WriteToConsole = false;
-        TarvikStartup.Run();
         Assert.Equal(-100, ScriptOrder.Get(typeof(Core)));
 
         var settings = Resources.Load<GameSettings>("game settings/GameSettings");
@@ -20,9 +16,8 @@ public class GameCoreTests
 
         SceneRegistry.Register("GameCore", _ => new SceneObject("Core").AddComponent<Core>().defaultGameSettings = settings);
         SceneManager.LoadSceneNow("GameCore");
-        host.Step();
+        Host.Step();
         Assert.Same(settings, GameSettings.I);
         Assert.Equal(1, Tarvik.HyperCasual.AbstactCoreStatic.I!.SaveModel.sessionNum);
-        if (Directory.Exists(host.DataDirectory)) Directory.Delete(host.DataDirectory, recursive: true);
     }
 }

@@ -1,34 +1,26 @@
 using System.Numerics;
 using Crumbs;
+using Crumbs.Content;
 using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
 
 namespace Game.Tests;
 
-public class MetaHudTests : IDisposable
+public class MetaHudTests : GameTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly List<(LogType Type, string Text)> lines = new();
     private Core core = null!;
     private Transform canvas = null!, completePanel = null!, gameOverPanel = null!;
 
     public MetaHudTests()
     {
-        EngineLog.WriteToConsole = false;
-        EngineLog.MessageLogged += (type, text, _) => lines.Add((type, text));
-        TarvikStartup.Run();
         SceneRegistry.Register("MetaHud", _ =>
         {
             core = new SceneObject("Core").AddComponent<Core>();
-            core.defaultGameSettings = Resources.Load<GameSettings>("game settings/GameSettings");
+            core.defaultGameSettings = Resources.Load<GameSettings>(GameContent.SettingsPath);
             MetaHud.BuildServices();
             new SceneObject("EventSystem", typeof(EventSystem));
-            var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-            var scaler = canvasObject.GetComponent<CanvasScaler>()!;
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1080, 1920);
-            canvas = canvasObject.Transform;
+            canvas = HudParts.Canvas().Transform;
             MetaHud.Build(canvas);
             var panel = new SceneObject("Complete Panel", typeof(RectTransform));
             panel.Transform.SetParent(canvas, false);
@@ -42,7 +34,7 @@ public class MetaHudTests : IDisposable
             MetaHud.BuildGameOverTexts(gameOverPanel);
         });
         SceneManager.LoadSceneNow("MetaHud");
-        host.Step(2);
+        Host.Step(2);
     }
 
     private static string TextOf(Transform root, string name) =>
@@ -56,10 +48,10 @@ public class MetaHudTests : IDisposable
         var corners = new Vector3[4];
         toggle.RectTransform.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
-        host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
-        host.Step();
-        host.InputScript.ReleasePointer();
-        host.Step();
+        Host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step();
     }
 
     [Fact]
@@ -89,8 +81,8 @@ public class MetaHudTests : IDisposable
     [Fact]
     public void The_services_start_without_errors_and_the_results_panels_name_their_levels()
     {
-        Assert.DoesNotContain(lines, l => l.Type is LogType.Error or LogType.Exception);
-        Assert.Single(lines, l => l.Text.Contains("QUELTO_BRUME not defined!", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines, l => l.Type is LogType.Error or LogType.Exception);
+        Assert.Single(Lines, l => l.Text.Contains("QUELTO_BRUME not defined!", StringComparison.Ordinal));
         Assert.True(PublisherSdk.IsStarted);
 
         // The level flow advances the saved level right after completing it, before the panel is shown.
@@ -107,11 +99,5 @@ public class MetaHudTests : IDisposable
         gameOverPanel.SceneObject.SetActive(true);
         Assert.Equal("LEVEL 2 FAILED", TextOf(gameOverPanel, "Lvl Failed Text"));
         Assert.Equal("0% COMPLETED", TextOf(gameOverPanel, "Progress Text"));
-    }
-
-    public void Dispose()
-    {
-        EngineLog.CloseFile();
-        if (Directory.Exists(host.DataDirectory)) Directory.Delete(host.DataDirectory, recursive: true);
     }
 }

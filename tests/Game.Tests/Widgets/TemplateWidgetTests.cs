@@ -5,24 +5,14 @@ using Tarvik;
 
 namespace Game.Tests.Widgets;
 
-public class TemplateWidgetTests : IDisposable
+public class TemplateWidgetTests : GameTest
 {
-    private readonly HeadlessHost host = new();
     private readonly List<TapMeterTapped> taps = new();
     private readonly List<string> taken = new();
 
     public TemplateWidgetTests()
     {
-        EngineLog.WriteToConsole = false;
-        TarvikStartup.Run();
         BusStatic.AddHandler<TapMeterTapped>(this, e => taken.Add($"{e.tapMeter!.Name} {e.value} {e.info?.successIndex.ToString() ?? "none"}"));
-    }
-
-    public void Dispose()
-    {
-        EngineLog.CloseFile();
-        if (Directory.Exists(host.DataDirectory)) Directory.Delete(host.DataDirectory, recursive: true);
-        GC.SuppressFinalize(this);
     }
 
     private static void Build(Action build)
@@ -42,8 +32,8 @@ public class TemplateWidgetTests : IDisposable
     private void TapAt(TapMeter meter, float value)
     {
         meter.currentValue = value;
-        host.InputScript.TapPointer(new Vector2(10f, 10f));
-        host.Step();
+        Host.InputScript.TapPointer(new Vector2(10f, 10f));
+        Host.Step();
     }
 
     [Theory]
@@ -56,7 +46,7 @@ public class TemplateWidgetTests : IDisposable
     {
         TapMeter meter = null!;
         Build(() => meter = Meter("Meter", bands));
-        host.Step();
+        Host.Step();
         TapAt(meter, value);
         Assert.Equal([$"Meter {value} {band}"], taken);
     }
@@ -72,9 +62,9 @@ public class TemplateWidgetTests : IDisposable
             meter.randomValueRange = 0.1f;
         });
         Assert.InRange(meter.currentValue, 0f, 0.1f);
-        host.RunUntil(() => Time.Elapsed >= 0.25f);
+        Host.RunUntil(() => Time.Elapsed >= 0.25f);
         Assert.Equal(EngineMath.PingPong(Time.Elapsed * 2f, 1f), meter.currentValue, 5);
-        host.RunUntil(() => Time.Elapsed >= 0.75f);
+        Host.RunUntil(() => Time.Elapsed >= 0.75f);
         Assert.InRange(meter.currentValue, 0.4f, 0.6f);
         Assert.Equal(2f - Time.Elapsed * 2f, meter.currentValue, 4);
 
@@ -109,7 +99,7 @@ public class TemplateWidgetTests : IDisposable
             view.onTapAnimations = [pop];
         });
         Assert.Same(mine, view.meter);
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Assert.Equal(mine.currentValue, view.slider!.Value, 5);
         Assert.True(pop.Tween.IsComplete);
 
@@ -147,15 +137,15 @@ public class TemplateWidgetTests : IDisposable
         });
         Assert.True(trigger.rigidbody!.IsKinematic);
         Assert.True(trigger.collider!.IsTrigger);
-        host.Step(3);
+        Host.Step(3);
         Assert.Empty(seen);
 
         ball.Transform.Position = Vector3.Zero;
-        host.Step(3);
+        Host.Step(3);
         Assert.Equal("enter Ball", seen[0]);
         Assert.Contains("stay Ball", seen);
         ball.Transform.Position = new Vector3(5f, 0f, 0f);
-        host.Step(3);
+        Host.Step(3);
         Assert.Equal("exit Ball", seen[^1]);
         Assert.Single(seen, s => s.StartsWith("exit", StringComparison.Ordinal));
     }
