@@ -7,7 +7,6 @@ namespace Game.Tests.Widgets;
 
 public class TemplateWidgetTests : GameTest
 {
-    private readonly List<TapMeterTapped> taps = new();
     private readonly List<string> taken = new();
 
     public TemplateWidgetTests()
