@@ -61,7 +61,8 @@ public class PlayerView : TarvikComponent<PlayerView>
     public virtual void OnSetCrumbled()
     {
         if (player is null || crumbPool is null) return;
-        if (player.isCrumbled)
+        bool crumbled = player.isCrumbled;
+        if (crumbled)
         {
             if (crumbleFx) crumbleFx!.SceneObject.SetActive(true);
             crumbPlaceholders.Shuffle();
@@ -76,17 +77,11 @@ public class PlayerView : TarvikComponent<PlayerView>
                 DelayedCalls.After(SceneObject, crumbEnablePhysicsDelay, enablePhysicsCall!);
             }
             foreach (var placeholder in crumbPlaceholders) placeholder.SceneObject.SetActive(true);
-            if (renderer) renderer!.Enabled = false;
-            foreach (var c in collider2Ds)
-                if (c) c.Enabled = false;
         }
-        else
-        {
-            crumbPool.SetToSleepAll(true);
-            if (renderer) renderer!.Enabled = true;
-            foreach (var c in collider2Ds)
-                if (c) c.Enabled = true;
-        }
+        else crumbPool.SetToSleepAll(true);
+        if (renderer) renderer!.Enabled = !crumbled;
+        foreach (var c in collider2Ds)
+            if (c) c.Enabled = !crumbled;
     }
 
     private void EnableCrumbPhysics() => SetAwakeCrumbsPhysics(true);
