@@ -37,7 +37,6 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
     public float bottomRowTextAlpha = 0.5f;
 
     private bool handlersAdded;
-    private Action<Crumb>? enterListener;
 
     // The same crumbs as a set: a gate that has seen thousands of crumbs checks each new one without a search.
     private readonly HashSet<Crumb> seen = new();
@@ -56,11 +55,7 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         BusStatic.AddHandler<PlayerSetCrumbled>(this, Handle);
         BusStatic.AddHandler<CrumbRemoved>(this, Handle);
         handlersAdded = true;
-        if (trigger)
-        {
-            enterListener = OnCrumbEnter;
-            trigger!.onEnter.AddListener(enterListener);
-        }
+        if (trigger) trigger!.onEnter.AddListener(OnCrumbEnter);
     }
 
     protected override void OnDestroyed()
