@@ -73,9 +73,7 @@ public class PlayrunTests : HyperCasualTest
         Raise<ClaimPlayrunCurrencyRewardBtnClicked>();
         Assert.Equal(4, Core.SaveModel.currency.Value);
         Assert.Equal(4, Stored!.currency.Value);
-        var grant = BusStatic.CreateEvent<RewardedAdRewardGranted>(null);
-        grant.rewardID = RewardID.MultiplyPlayrunCurrencyReward;
-        BusStatic.Schedule(grant);
+        Raise<RewardedAdRewardGranted>(e => e.rewardID = RewardID.MultiplyPlayrunCurrencyReward);
         Assert.Equal(12, Core.CurrentPlayrunCurrencyReward.Value);
         Raise<ClaimPlayrunCurrencyRewardBtnClicked>();
         Assert.Equal(12, Stored!.currency.Value);
@@ -145,9 +143,7 @@ public class PlayrunTests : HyperCasualTest
         Manager.UpdateParticipantsSuccess();
         Raise<CompleteLvlRequested>();
         Assert.Equal(reward, Core.CurrentPlayrunCurrencyReward.Value);
-        var grant = BusStatic.CreateEvent<RewardedAdRewardGranted>(null);
-        grant.rewardID = RewardID.MultiplyPlayrunCurrencyReward;
-        BusStatic.Schedule(grant);
+        Raise<RewardedAdRewardGranted>(e => e.rewardID = RewardID.MultiplyPlayrunCurrencyReward);
         Assert.Equal(adReward, Core.CurrentPlayrunCurrencyReward.Value);
     }
 
@@ -175,9 +171,7 @@ public class PlayrunTests : HyperCasualTest
         Raise<GameStartRequested>();
         Raise<CompleteLvlRequested>();
         Host.Step();
-        var grant = BusStatic.CreateEvent<RewardedAdRewardGranted>(null);
-        grant.rewardID = RewardID.MultiplyPlayrunCurrencyReward;
-        BusStatic.Schedule(grant);
+        Raise<RewardedAdRewardGranted>(e => e.rewardID = RewardID.MultiplyPlayrunCurrencyReward);
         Assert.True(Core.IsLvlComplete);
         Assert.Equal(0, Core.CurrentPlayrunCurrencyReward.Value);
         Assert.Empty(LinesWith(LogType.Error, ""));
@@ -314,9 +308,7 @@ public class PlayrunTests : HyperCasualTest
         StartPlayerMap();
         Events.Clear();
         Raise<GameStartRequested>();
-        var died = BusStatic.CreateEvent<PlayerDied>(null);
-        died.player = player;
-        BusStatic.Schedule(died);
+        Raise<PlayerDied>(e => e.player = player);
         Assert.False(Core.IsGameOver);
         Host.Step();
         Assert.True(Core.IsGameOver);
@@ -328,9 +320,7 @@ public class PlayrunTests : HyperCasualTest
         Host.Step();
         Assert.False(Core.IsLvlFinalSucccessCheckPassed);
         Core.LvlFinalSucccessCheckCurrentCount.Value = 2;
-        died = BusStatic.CreateEvent<PlayerDied>(null);
-        died.player = player;
-        BusStatic.Schedule(died);
+        Raise<PlayerDied>(e => e.player = player);
         Events.Clear();
         Host.Step();
         Assert.True(Core.IsLvlComplete);

@@ -143,10 +143,11 @@ public class PublisherSdkTests : HyperCasualTest
         Assert.Equal(["A", "No identity"], heard);
 
         EngineObject.DestroyImmediate(a.SceneObject);
-        var direct = BusStatic.CreateEvent<RewardedAdRequested>(null);
-        direct.rewardID = RewardID.Upgrade;
-        direct.requester = shop;
-        BusStatic.Schedule(direct);
+        Raise<RewardedAdRequested>(e =>
+        {
+            e.rewardID = RewardID.Upgrade;
+            e.requester = shop;
+        });
         Assert.Equal(["A", "No identity"], heard);
         Assert.Empty(LinesWith(LogType.Error, ""));
     }

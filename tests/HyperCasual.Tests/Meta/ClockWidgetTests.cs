@@ -31,6 +31,7 @@ public class ClockWidgetTests : HyperCasualTest
         });
     }
 
+    // Filled in place rather than through a closure: the allocation test ticks inside its measured loop.
     private static void Tick(float fakeTimeLeft)
     {
         var e = BusStatic.CreateEvent<LvlTimeTick>(null);
@@ -89,18 +90,20 @@ public class ClockWidgetTests : HyperCasualTest
     {
         StartClockMap();
         Raise<GameStartRequested>();
-        var hard = BusStatic.CreateEvent<LvlTimeoutWarning>(null);
-        hard.fakeTimeLeft = 10f;
-        hard.isSoftWarning = false;
-        BusStatic.Schedule(hard);
+        Raise<LvlTimeoutWarning>(e =>
+        {
+            e.fakeTimeLeft = 10f;
+            e.isSoftWarning = false;
+        });
         Tick(42.5f);
         Assert.False(warning.inner.ActiveSelf);
         Assert.Equal("", warning.text.Text);
 
-        var soft = BusStatic.CreateEvent<LvlTimeoutWarning>(null);
-        soft.fakeTimeLeft = 60.5f;
-        soft.isSoftWarning = true;
-        BusStatic.Schedule(soft);
+        Raise<LvlTimeoutWarning>(e =>
+        {
+            e.fakeTimeLeft = 60.5f;
+            e.isSoftWarning = true;
+        });
         Assert.True(warning.inner.ActiveSelf);
         Assert.Equal("60", warning.text.Text);
         Tick(41.5f);
@@ -121,9 +124,7 @@ public class ClockWidgetTests : HyperCasualTest
         Assert.False(warning.SceneObject.ActiveSelf);
         Raise<GameStartRequested>();
         Tick(30f);
-        var soft = BusStatic.CreateEvent<LvlTimeoutWarning>(null);
-        soft.isSoftWarning = true;
-        BusStatic.Schedule(soft);
+        Raise<LvlTimeoutWarning>(e => e.isSoftWarning = true);
         Assert.False(clock.SceneObject.ActiveSelf || clock.inner.ActiveInHierarchy);
         Assert.False(warning.SceneObject.ActiveSelf || warning.inner.ActiveInHierarchy);
         Assert.Equal("", clock.text.Text);
@@ -134,10 +135,11 @@ public class ClockWidgetTests : HyperCasualTest
     {
         StartClockMap();
         Raise<GameStartRequested>();
-        var soft = BusStatic.CreateEvent<LvlTimeoutWarning>(null);
-        soft.fakeTimeLeft = 46f;
-        soft.isSoftWarning = true;
-        BusStatic.Schedule(soft);
+        Raise<LvlTimeoutWarning>(e =>
+        {
+            e.fakeTimeLeft = 46f;
+            e.isSoftWarning = true;
+        });
         Tick(45.9f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) Tick(45.9f - i * 0.001f);

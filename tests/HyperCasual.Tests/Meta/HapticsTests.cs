@@ -22,12 +22,7 @@ public class HapticsTests : HyperCasualTest
     private static string Describe(HapticPulse pulse) =>
         $"{pulse.Kind}: {string.Join(" ", pulse.Timings)} / {string.Join(" ", pulse.Amplitudes)}";
 
-    private static void Request(HapticTypes kind)
-    {
-        var e = BusStatic.CreateEvent<HapticFeedbackRequested>(null);
-        e.feedbackType = kind;
-        BusStatic.Schedule(e);
-    }
+    private static void Request(HapticTypes kind) => Raise<HapticFeedbackRequested>(e => e.feedbackType = kind);
 
     [Theory]
     [InlineData(HapticTypes.LightImpact, "0 20 / 0 40")]
@@ -50,7 +45,7 @@ public class HapticsTests : HyperCasualTest
     public void A_request_of_the_default_kind_plays_nothing()
     {
         StartHapticsMap();
-        BusStatic.Schedule(BusStatic.CreateEvent<HapticFeedbackRequested>(null));
+        Raise<HapticFeedbackRequested>();
         Assert.Empty(played);
     }
 

@@ -55,9 +55,7 @@ public class HudTextTests : HyperCasualTest
         Host.Step();
         Core.SubLvlsAmount.Value = 3;
         Raise<SubLvlGenerated>();
-        var complete = BusStatic.CreateEvent<SubLvlComplete>(null);
-        complete.num = 1;
-        BusStatic.Schedule(complete);
+        Raise<SubLvlComplete>(e => e.num = 1);
         Assert.Equal("ROUND 2/3 COMPLETE!", round.text.Text);
         Assert.Equal("<b>2</b> of 3 (2)", custom.text.Text);
     }
