@@ -26,4 +26,11 @@ public class GameParticipantFinder : TarvikComponent<GameParticipantFinder>
             Log.Warning("participant == null, " + SceneObject.GetHierarchyPath("/"));
         }
     }
+
+    /// <summary>Initializes the finder and gives its participant; null when none was found or it has been destroyed since.</summary>
+    internal IGameParticipant? LiveParticipant()
+    {
+        Initialize();
+        return INullStatic.IsNull(participant) ? null : participant;
+    }
 }

@@ -26,8 +26,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        participantFinder.Initialize();
-        participant = INullStatic.IsNull(participantFinder.participant) ? null : participantFinder.participant;
+        participant = participantFinder.LiveParticipant();
         if (participant is not null)
         {
             listenedPersonality = participant.Personality;

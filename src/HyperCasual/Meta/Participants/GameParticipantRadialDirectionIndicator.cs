@@ -19,8 +19,7 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        participantFinder.Initialize();
-        participant = INullStatic.IsNull(participantFinder.participant) ? null : participantFinder.participant;
+        participant = participantFinder.LiveParticipant();
         if (participant is not null)
         {
             listenedPersonality = participant.Personality;

@@ -26,13 +26,12 @@ public class ScoreUi : TarvikComponent<ScoreUi>
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        participantFinder.Initialize();
-        if (INullStatic.IsNull(participantFinder.participant))
+        participant = participantFinder.LiveParticipant();
+        if (participant is null)
         {
             Log.Error(string.Format("participantFinder.participant == null, {0}", this), this);
             return;
         }
-        participant = participantFinder.participant;
         prevVal = Value;
         if (best) BusStatic.AddHandler<GameParticipantBestScoreChanged>(this, Handle);
         else BusStatic.AddHandler<GameParticipantScoreChanged>(this, Handle);

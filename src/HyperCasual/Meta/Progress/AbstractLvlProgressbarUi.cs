@@ -33,15 +33,13 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        participantRef.Initialize();
-        Participant = participantRef.participant;
-        if (INullStatic.IsNull(Participant))
+        Participant = participantRef.LiveParticipant();
+        if (Participant is null)
         {
-            Participant = null;
             SceneObject.SetActive(false);
             return;
         }
-        listenedPersonality = Participant!.Personality;
+        listenedPersonality = Participant.Personality;
         if (listenedPersonality) listenedPersonality!.onModelChanged.AddListener(HandlePersonalityChanged);
         BusStatic.AddHandler<LvlGenerated>(this, Handle);
         BusStatic.AddHandler<LvlProgressUpdated>(this, Handle);

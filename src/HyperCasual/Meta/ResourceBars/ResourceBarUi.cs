@@ -39,8 +39,7 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
         base.OnInitialize();
         if (!resource && participantRefFinder)
         {
-            participantRefFinder!.Initialize();
-            if (participant is { } p && !INullStatic.IsNull(p))
+            if (participantRefFinder!.LiveParticipant() is { } p)
             {
                 if (!p.ResourceOwner)
                 {
