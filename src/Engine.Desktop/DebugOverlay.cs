@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -10,7 +9,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class DebugOverlay
 {
-    private static readonly Dictionary<(Type, string), bool> overrides = new();
     private static readonly Color BoundsColor = new(0f, 1f, 1f, 0.6f);
 
     private readonly WorldPainter world;
@@ -56,7 +54,7 @@ internal sealed class DebugOverlay
     {
         foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
         {
-            if (!b.IsActiveAndEnabled || !Overrides(b.GetType(), nameof(ScriptBehaviour.DrawGizmos))) continue;
+            if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGizmosBit) == 0) continue;
             var (color, matrix) = (Gizmos.Color, Gizmos.Matrix);
             try { b.DrawGizmos(); }
             catch (Exception e) { EngineLog.Exception(e, b); }
@@ -71,7 +69,7 @@ internal sealed class DebugOverlay
         ImmediateGui.Recording = true;
         foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
         {
-            if (!b.IsActiveAndEnabled || !Overrides(b.GetType(), nameof(ScriptBehaviour.DrawGui))) continue;
+            if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGuiBit) == 0) continue;
             try { b.DrawGui(); }
             catch (Exception e) { EngineLog.Exception(e, b); }
         }
@@ -96,15 +94,6 @@ internal sealed class DebugOverlay
             }
         }
         ImmediateGui.Commands.Clear();
-    }
-
-    private static bool Overrides(Type type, string step)
-    {
-        if (overrides.TryGetValue((type, step), out bool yes)) return yes;
-        var method = type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        yes = method is not null && method.DeclaringType != typeof(ScriptBehaviour);
-        overrides[(type, step)] = yes;
-        return yes;
     }
 
     private void DrawWorld()

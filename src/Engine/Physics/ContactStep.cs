@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Engine;
 
 /// <summary>The twelve contact steps as bits, and which of them a behaviour class overrides.</summary>
@@ -22,26 +20,20 @@ internal static class ContactStep
     {
         if (cache.TryGetValue(type, out int bits)) return bits;
         bits = 0;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionEnter2D), typeof(Collision2D))) bits |= CollisionEnter2D;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionStay2D), typeof(Collision2D))) bits |= CollisionStay2D;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionExit2D), typeof(Collision2D))) bits |= CollisionExit2D;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerEnter2D), typeof(Collider2D))) bits |= TriggerEnter2D;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerStay2D), typeof(Collider2D))) bits |= TriggerStay2D;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerExit2D), typeof(Collider2D))) bits |= TriggerExit2D;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionEnter), typeof(Collision))) bits |= CollisionEnter;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionStay), typeof(Collision))) bits |= CollisionStay;
-        if (Overrides(type, nameof(ScriptBehaviour.CollisionExit), typeof(Collision))) bits |= CollisionExit;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerEnter), typeof(Collider))) bits |= TriggerEnter;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerStay), typeof(Collider))) bits |= TriggerStay;
-        if (Overrides(type, nameof(ScriptBehaviour.TriggerExit), typeof(Collider))) bits |= TriggerExit;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionEnter2D), typeof(Collision2D))) bits |= CollisionEnter2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionStay2D), typeof(Collision2D))) bits |= CollisionStay2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionExit2D), typeof(Collision2D))) bits |= CollisionExit2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerEnter2D), typeof(Collider2D))) bits |= TriggerEnter2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerStay2D), typeof(Collider2D))) bits |= TriggerStay2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerExit2D), typeof(Collider2D))) bits |= TriggerExit2D;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionEnter), typeof(Collision))) bits |= CollisionEnter;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionStay), typeof(Collision))) bits |= CollisionStay;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.CollisionExit), typeof(Collision))) bits |= CollisionExit;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerEnter), typeof(Collider))) bits |= TriggerEnter;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerStay), typeof(Collider))) bits |= TriggerStay;
+        if (BehaviourTypeInfo.Overrides(type, nameof(ScriptBehaviour.TriggerExit), typeof(Collider))) bits |= TriggerExit;
         cache[type] = bits;
         return bits;
-    }
-
-    private static bool Overrides(Type type, string name, Type parameter)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [parameter]);
-        return m is not null && m.DeclaringType != typeof(ScriptBehaviour);
     }
 
     /// <summary>The steps that some behaviour on the object overrides; none for an inactive object.</summary>
