@@ -5,9 +5,6 @@ namespace Engine;
 /// <summary>Rotation rules over System.Numerics quaternions, in degrees; the all-zero quaternion counts as identity.</summary>
 public static class QuaternionMath
 {
-    private const float Deg2Rad = MathF.PI / 180f;
-    private const float Rad2Deg = 57.29578f;
-
     /// <summary>Identity for the all-zero quaternion, the value itself otherwise.</summary>
     public static Quaternion Safe(Quaternion q) => q == default ? Quaternion.Identity : q;
 
@@ -26,9 +23,9 @@ public static class QuaternionMath
 
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * EngineMath.Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * EngineMath.Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * EngineMath.Deg2Rad);
         return qy * qx * qz;
     }
 
@@ -53,7 +50,7 @@ public static class QuaternionMath
             ey = MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
             ez = MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z));
         }
-        return new Vector3(Wrap(ex * Rad2Deg), Wrap(ey * Rad2Deg), Wrap(ez * Rad2Deg));
+        return new Vector3(Wrap(ex * EngineMath.Rad2Deg), Wrap(ey * EngineMath.Rad2Deg), Wrap(ez * EngineMath.Rad2Deg));
     }
 
     private static float Wrap(float degrees)
@@ -67,7 +64,7 @@ public static class QuaternionMath
     public static Quaternion AngleAxis(float angle, Vector3 axis)
     {
         if (axis.LengthSquared() < 1e-20f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Deg2Rad);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * EngineMath.Deg2Rad);
     }
 
     /// <summary>The angle in degrees and the unit axis of the rotation.</summary>
@@ -75,7 +72,7 @@ public static class QuaternionMath
     {
         q = Quaternion.Normalize(Safe(q));
         if (q.W < 0) q = new Quaternion(-q.X, -q.Y, -q.Z, -q.W);
-        angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * Rad2Deg;
+        angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * EngineMath.Rad2Deg;
         float s = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
         axis = s < 1e-6f ? Vector3.UnitX : new Vector3(q.X, q.Y, q.Z) / s;
     }
@@ -123,7 +120,7 @@ public static class QuaternionMath
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(Safe(a)), Quaternion.Normalize(Safe(b)))), 1f);
-        return dot > 1f - 1e-6f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
+        return dot > 1f - 1e-6f ? 0f : 2f * MathF.Acos(dot) * EngineMath.Rad2Deg;
     }
 
     /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegreesDelta"/>.</summary>
