@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using static Engine.Desktop.WorldPainter;
 
 namespace Engine.Desktop;
 
@@ -111,8 +112,8 @@ internal sealed class DebugOverlay
             {
                 case Gizmos.Kind.Line:
                     SetColor(c.Color);
-                    Point(c.Matrix, c.A);
-                    Point(c.Matrix, c.B);
+                    Vertex(c.Matrix, c.A);
+                    Vertex(c.Matrix, c.B);
                     break;
                 case Gizmos.Kind.WireCube:
                 case Gizmos.Kind.Cube:
@@ -126,8 +127,8 @@ internal sealed class DebugOverlay
         foreach (var line in DebugLines.Lines)
         {
             SetColor(line.Color);
-            Point(Matrix4x4.Identity, line.Start);
-            Point(Matrix4x4.Identity, line.End);
+            Vertex(Matrix4x4.Identity, line.Start);
+            Vertex(Matrix4x4.Identity, line.End);
         }
         Rlgl.End();
         // Solid gizmos are seen face on in the 2D view, as a translucent square or disc over their outline.
@@ -141,9 +142,9 @@ internal sealed class DebugOverlay
             for (int i = 0; i < n; i++)
             {
                 Vector3 a = Rim(c, i, n, r), b = Rim(c, i + 1, n, r);
-                Point(c.Matrix, c.A);
-                Point(c.Matrix, a);
-                Point(c.Matrix, b);
+                Vertex(c.Matrix, c.A);
+                Vertex(c.Matrix, a);
+                Vertex(c.Matrix, b);
             }
         }
         Rlgl.End();
@@ -177,8 +178,8 @@ internal sealed class DebugOverlay
             for (int bit = 1; bit < 8; bit <<= 1)
                 if ((i & bit) == 0)
                 {
-                    Point(m, corners[i]);
-                    Point(m, corners[i | bit]);
+                    Vertex(m, corners[i]);
+                    Vertex(m, corners[i | bit]);
                 }
     }
 
@@ -189,8 +190,8 @@ internal sealed class DebugOverlay
         for (int axis = 0; axis < 3; axis++)
             for (int i = 0; i < n; i++)
             {
-                Point(m, center + Circle(axis, MathF.Tau * i / n) * radius);
-                Point(m, center + Circle(axis, MathF.Tau * (i + 1) / n) * radius);
+                Vertex(m, center + Circle(axis, MathF.Tau * i / n) * radius);
+                Vertex(m, center + Circle(axis, MathF.Tau * (i + 1) / n) * radius);
             }
     }
 
@@ -200,16 +201,4 @@ internal sealed class DebugOverlay
         1 => new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)),
         _ => new Vector3(0f, MathF.Cos(a), MathF.Sin(a)),
     };
-
-    private static void Point(Matrix4x4 m, Vector3 p)
-    {
-        Vector3 w = Vector3.Transform(p, m);
-        Rlgl.Vertex3f(w.X, w.Y, w.Z);
-    }
-
-    private static void SetColor(Color c)
-    {
-        Color32 b = c;
-        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
-    }
 }

@@ -34,8 +34,7 @@ public sealed class ScreenPainter
     public void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
         Rlgl.Begin((int)DrawMode.Triangles);
-        Color32 k = color;
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        WorldPainter.SetColor(color);
         foreach (var p in (ReadOnlySpan<Vector2>)[a, b, c, a, c, d])
             Rlgl.Vertex2f(p.X, Height - p.Y);
         Rlgl.End();
@@ -47,8 +46,7 @@ public sealed class ScreenPainter
         float h = Height;
         Rlgl.SetTexture(textures.Get(texture));
         Rlgl.Begin((int)DrawMode.Quads);
-        Color32 k = tint;
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        WorldPainter.SetColor(tint);
         Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(rect.X, h - rect.Y);
         Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y); Rlgl.Vertex2f(rect.X + rect.Width, h - rect.Y);
         Rlgl.TexCoord2f(uv.X + uv.Width, uv.Y + uv.Height); Rlgl.Vertex2f(rect.X + rect.Width, h - rect.Y - rect.Height);

@@ -95,8 +95,8 @@ internal sealed unsafe class WorldPainter
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-            Color bg = camera.BackgroundColor;
-            Rlgl.ClearColor(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
+            Color32 bg = camera.BackgroundColor;
+            Rlgl.ClearColor(bg.R, bg.G, bg.B, bg.A);
             Rlgl.ClearScreenBuffers();
             Rlgl.DisableScissorTest();
         }
@@ -490,13 +490,15 @@ internal sealed unsafe class WorldPainter
         return m is null ? Color.White : m.Color;
     }
 
-    private static void SetColor(Color c)
+    /// <summary>The device colour of the vertices that follow, converted as every engine colour is.</summary>
+    internal static void SetColor(Color c)
     {
         Color32 b = c;
         Rlgl.Color4ub(b.R, b.G, b.B, b.A);
     }
 
-    private static void Vertex(Matrix4x4 m, Vector3 local)
+    /// <summary>A vertex at a local point put into the world by <paramref name="m"/>.</summary>
+    internal static void Vertex(Matrix4x4 m, Vector3 local)
     {
         Vector3 w = Vector3.Transform(local, m);
         Rlgl.Vertex3f(w.X, w.Y, w.Z);
@@ -507,6 +509,4 @@ internal sealed unsafe class WorldPainter
         Rlgl.TexCoord2f(u, v);
         Vertex(m, local);
     }
-
-    private static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
 }
