@@ -48,9 +48,7 @@ internal sealed class ClonePlan
         t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)
         || (t.IsValueType && !ContainsReferences(t));
 
-    private static bool ContainsReferences(Type t) => RuntimeHelpersContainsReferences(t);
-
-    private static bool RuntimeHelpersContainsReferences(Type t) =>
+    private static bool ContainsReferences(Type t) =>
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
             .MakeGenericMethod(t).Invoke(null, null)!;
 
