@@ -23,8 +23,7 @@ internal static class Activation
             c.WakePending = false;
             var so = c.Owner;
             if (c.IsDestroyed || so is null || !so.ActiveInHierarchy) continue;
-            Wake(c);
-            if (c.EnabledSelf && so.ActiveInHierarchy) Enable(c);
+            WakeAndEnable(c);
         }
     }
 
@@ -41,8 +40,7 @@ internal static class Activation
         var so = c.Owner!;
         if (!so.ActiveInHierarchy) return;
         if (deferDepth > 0) { Defer(c); return; }
-        Wake(c);
-        if (c.EnabledSelf && so.ActiveInHierarchy) Enable(c);
+        WakeAndEnable(c);
     }
 
     internal static void BehaviourSwitched(Behaviour b)
@@ -77,8 +75,7 @@ internal static class Activation
                 var c = list[i];
                 if (c.IsDestroyed) continue;
                 if (deferDepth > 0 && !c.Woken) { Defer(c); continue; }
-                Wake(c);
-                if (c.EnabledSelf && so.ActiveInHierarchy) Enable(c);
+                WakeAndEnable(c);
             }
         }
         else
@@ -101,6 +98,13 @@ internal static class Activation
             bool now = child.ComputeActiveInHierarchy();
             if (now != child.ActiveInHierarchy) Refresh(child);
         }
+    }
+
+    // A wake step may switch its object off again; the enable step then waits for the next activation.
+    private static void WakeAndEnable(Component c)
+    {
+        Wake(c);
+        if (c.EnabledSelf && c.Owner!.ActiveInHierarchy) Enable(c);
     }
 
     private static void Wake(Component c)
