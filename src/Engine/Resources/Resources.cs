@@ -30,10 +30,9 @@ public static class Resources
         ArgumentNullException.ThrowIfNull(type);
         string? key = Checked(path);
         if (key is null) return null;
-        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(EngineObject))
+        if (MayBeTemplate(type))
         {
-            var root = Template.Get(key);
-            EngineObject? fromTemplate = root is null || type == typeof(SceneObject) || type == typeof(EngineObject) ? root : root.GetComponent(type);
+            var fromTemplate = FromTemplate(key, type);
             if (fromTemplate is not null || type != typeof(EngineObject)) return fromTemplate;
         }
         if (type == typeof(EngineObject) && dataAssets.TryGetValue(key, out var cached) && cached) return cached;
@@ -65,14 +64,10 @@ public static class Resources
         string? key = Checked(folder);
         if (key is null) return [];
         var found = new List<(string Path, EngineObject Asset)>();
-        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(EngineObject))
+        if (MayBeTemplate(type))
         {
             foreach (var path in Template.PathsUnder(key))
-            {
-                var root = Template.Get(path);
-                EngineObject? asset = root is null || type == typeof(SceneObject) || type == typeof(EngineObject) ? root : root.GetComponent(type);
-                if (asset is not null) found.Add((path, asset));
-            }
+                if (FromTemplate(path, type) is { } asset) found.Add((path, asset));
         }
         if (typeof(TextAsset).IsAssignableFrom(type) || type == typeof(EngineObject))
         {
@@ -115,6 +110,17 @@ public static class Resources
         string? key = ResourcePath.Normalize(path, out var problem);
         if (key is null) EngineLog.Error($"'{path}' is not a resource path: {problem}.");
         return key;
+    }
+
+    // Scene objects and components come only from templates; a plain engine object may come from a template or a file.
+    private static bool MayBeTemplate(Type type) =>
+        type == typeof(SceneObject) || type == typeof(EngineObject) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>The template at a normalized path as the type asks for it: its root, or the root's component of that type.</summary>
+    private static EngineObject? FromTemplate(string path, Type type)
+    {
+        var root = Template.Get(path);
+        return root is null || type == typeof(SceneObject) || type == typeof(EngineObject) ? root : root.GetComponent(type);
     }
 
     private static TextAsset? LoadText(string path, string? file = null)
