@@ -221,17 +221,17 @@ public static class Resources
         foreach (var scene in scenes)
             foreach (var root in scene.Roots)
                 Reach(root, reached);
-        foreach (var (path, asset) in dataAssets.ToArray())
+        Drop(dataAssets, reached);
+        Drop(textAssets, reached);
+    }
+
+    /// <summary>Forgets and destroys the loaded assets that nothing reached.</summary>
+    private static void Drop<T>(Dictionary<string, T> assets, HashSet<object> reached) where T : EngineObject
+    {
+        foreach (var (path, asset) in assets.ToArray())
         {
             if (reached.Contains(asset)) continue;
-            dataAssets.Remove(path);
-            pathOf.Remove(asset);
-            if (asset) asset.DestroyNow();
-        }
-        foreach (var (path, asset) in textAssets.ToArray())
-        {
-            if (reached.Contains(asset)) continue;
-            textAssets.Remove(path);
+            assets.Remove(path);
             pathOf.Remove(asset);
             if (asset) asset.DestroyNow();
         }
