@@ -105,13 +105,7 @@ public sealed class Canvas : Behaviour
     {
         var rt = RectTransform;
         float scale = ScaleFactor <= 0f ? 1f : ScaleFactor;
-        if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
-        if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
-        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
-        var size = new Vector2(width / scale, height / scale);
-        if (rt.SizeDelta != size) rt.SizeDelta = size;
-        var scale3 = new Vector3(scale, scale, scale);
-        if (rt.LocalScale != scale3) rt.LocalScale = scale3;
+        SetRootRect(rt, new Vector2(width / scale, height / scale), scale);
         if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
         var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
         if (rt.Position != centre) rt.Position = centre;
@@ -127,17 +121,23 @@ public sealed class Canvas : Behaviour
         var ct = camera.Transform;
         float viewHeight = camera.Orthographic ? 2f * camera.OrthographicSize : 2f * planeDistance * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad * 0.5f);
         float unitsPerPixel = viewHeight / view.Height;
-        if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
-        if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
-        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
-        var size = new Vector2(view.Width / scale, view.Height / scale);
-        if (rt.SizeDelta != size) rt.SizeDelta = size;
-        var scale3 = new Vector3(scale * unitsPerPixel, scale * unitsPerPixel, scale * unitsPerPixel);
-        if (rt.LocalScale != scale3) rt.LocalScale = scale3;
+        SetRootRect(rt, new Vector2(view.Width / scale, view.Height / scale), scale * unitsPerPixel);
         var rotation = ct.Rotation;
         if (rt.Rotation != rotation) rt.Rotation = rotation;
         var position = ct.Position + ct.Forward * planeDistance;
         if (rt.Position != position) rt.Position = position;
+    }
+
+    // Anchored at the parent's corner, pivoted in the middle, of the size and uniform scale. The rect's setters skip unchanged
+    // values themselves; transform writes count as moves even when unchanged, so the pose is written here only on a change.
+    private static void SetRootRect(RectTransform rt, Vector2 size, float scale)
+    {
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        var scale3 = new Vector3(scale);
+        if (rt.LocalScale != scale3) rt.LocalScale = scale3;
     }
 
     internal override void EngineEnable() => UISystem.AddCanvas(this);
