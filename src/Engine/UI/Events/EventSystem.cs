@@ -138,7 +138,8 @@ public sealed class EventSystem : ScriptBehaviour
 
     // ---- pointers ----
 
-    private PointerEventData Pointer(int id, Vector2 position, out bool created)
+    // The pointer's event data brought to this frame: where it is, how far it moved, and what it is over.
+    private PointerEventData Track(int id, Vector2 position, out bool created)
     {
         created = !pointers.TryGetValue(id, out var data);
         if (created)
@@ -146,19 +147,18 @@ public sealed class EventSystem : ScriptBehaviour
             data = new PointerEventData(this) { PointerId = id, Position = position };
             pointers[id] = data;
         }
-        return data!;
+        data!.Reset();
+        data.Delta = created ? Vector2.Zero : position - data.Position;
+        data.Position = position;
+        data.Button = PointerEventData.InputButton.Left;
+        data.PointerCurrentRaycast = Raycast(position);
+        return data;
     }
 
     private void ProcessMouse()
     {
-        var position = new Vector2(Input.MousePosition.X, Input.MousePosition.Y);
-        var data = Pointer(MouseId, position, out bool created);
-        data.Reset();
-        data.Delta = created ? Vector2.Zero : position - data.Position;
-        data.Position = position;
+        var data = Track(MouseId, new Vector2(Input.MousePosition.X, Input.MousePosition.Y), out _);
         data.ScrollDelta = Input.MouseScrollDelta;
-        data.Button = PointerEventData.InputButton.Left;
-        data.PointerCurrentRaycast = Raycast(position);
         // The pointer comes over an element before it presses there.
         HandleEnterAndExit(data, data.PointerCurrentRaycast.SceneObject);
         ProcessPress(data, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
@@ -178,12 +178,7 @@ public sealed class EventSystem : ScriptBehaviour
         for (int i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            var data = Pointer(touch.FingerId, touch.Position, out bool created);
-            data.Reset();
-            data.Delta = created ? Vector2.Zero : touch.Position - data.Position;
-            data.Position = touch.Position;
-            data.Button = PointerEventData.InputButton.Left;
-            data.PointerCurrentRaycast = Raycast(touch.Position);
+            var data = Track(touch.FingerId, touch.Position, out bool created);
             bool pressed = touch.Phase == TouchPhase.Began || created;
             bool released = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             if (pressed) HandleEnterAndExit(data, data.PointerCurrentRaycast.SceneObject);
