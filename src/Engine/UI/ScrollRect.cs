@@ -202,7 +202,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         var position = content!.AnchoredPosition + delta * scrollSensitivity;
         if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
         SetContentAnchoredPosition(position);
-        UpdateBounds();
     }
 
     protected internal override void LateFrame()
@@ -241,7 +240,6 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         }
         if (viewBounds != prevViewBounds || contentBounds != prevContentBounds || content!.AnchoredPosition != prevPosition)
         {
-            UpdateBounds();
             OnValueChanged?.Invoke(NormalizedPosition);
             prevViewBounds = viewBounds;
             prevContentBounds = contentBounds;
