@@ -16,13 +16,9 @@ public static class Injector
     }
 
     /// <summary>The first component of the type on the instance's own object.</summary>
-    public static Component? GetComponent(object? instance, Type type, bool includeInactive)
-    {
-        var so = ((Component)instance!).SceneObject;
-        if (!includeInactive) return so.GetComponent(type);
-        var all = so.GetComponents(type);
-        return all.Count > 0 ? all[0] : null;
-    }
+    public static Component? GetComponent(object? instance, Type type, bool includeInactive) =>
+        // An object's own components are found whether it is active or not, so both forms are one search.
+        ((Component)instance!).SceneObject.GetComponent(type);
 
     /// <summary>The object itself, then its descendants, inactive ones when asked.</summary>
     public static Component? GetComponentInChildren(object? instance, Type type, bool includeInactive) =>
