@@ -228,20 +228,11 @@ public static class ListE
     /// <summary>The first match after fromItem, wrapping to the front; fromItem itself is tested last.</summary>
     public static T? FindNextWrapped<T>(this List<T> list, T fromItem, Predicate<T> match)
     {
-        int i = list.GetNextIndexWrapped(fromItem);
-        bool wrapped = false;
-        while (i < list.Count)
+        int start = list.GetNextIndexWrapped(fromItem);
+        for (int k = 0; k < list.Count; k++)
         {
-            if (match(list[i])) return list[i];
-            if (i == list.Count - 1 && !wrapped)
-            {
-                wrapped = true;
-                i = 0;
-            }
-            else
-            {
-                i++;
-            }
+            T item = list[(start + k) % list.Count];
+            if (match(item)) return item;
         }
         return default;
     }
