@@ -113,6 +113,26 @@ public class PoolLookupManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void A_sweep_that_finds_nothing_to_take_back_allocates_nothing()
+    {
+        var manager = Manager();
+        for (int i = 0; i < 3; i++) manager.Create("Coin");
+        manager.Create("Gem");
+        manager.RemoveInactiveItems();
+
+        // A steady-state allocation shows in every window; the runtime's one-off work (late jitting under load) in one at most.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) manager.RemoveInactiveItems();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.Equal(4, manager.AwakeItemsList.Count);
+    }
+
+    [Fact]
     public void An_adopted_item_is_swept_but_not_touched()
     {
         Coin standing = null!;

@@ -189,11 +189,13 @@ public abstract class SceneObjectPoolLookupManager<T, TItem> : TarvikSingleton<T
         }
     }
 
+    // Indexed, since walking the read-only view of the pools would allocate an enumerator on every sweep.
     private void CollectInactiveItems(TarvikTemplatePoolLookup<TItem> lookup)
     {
         int total = lookup.totalAwakeItemsAmount;
-        foreach (var pool in lookup.pools)
-            foreach (var item in pool.awakeList)
+        var pools = lookup.pools;
+        for (int p = 0; p < pools.Count; p++)
+            foreach (var item in pools[p].awakeList)
             {
                 if (total - itemsToRemove.Count <= maxInactiveNonRemovedItemsAmount) return;
                 if (item && item.SceneObject && !ItemIsActive(item)) itemsToRemove.Add(item);
