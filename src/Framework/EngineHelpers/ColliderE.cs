@@ -12,21 +12,10 @@ namespace Tarvik.EngineHelpers;
 /// </summary>
 public static partial class ColliderE
 {
-    public static void SetEnabled(this Collider? collider, bool value, bool safetyChecks = false)
-    {
-        if (safetyChecks && (!collider || !collider!.SceneObject)) return;
-        collider!.Enabled = value;
-    }
+    public static void SetEnabled(this Collider? collider, bool value, bool safetyChecks = false) => BehaviourE.SetEnabled(collider, value, safetyChecks);
 
     /// <summary>Switches each collider; with <paramref name="safetyChecks"/> null or destroyed entries are skipped.</summary>
-    public static void SetEnabled(this IEnumerable<Collider?> colliders, bool value, bool safetyChecks = true)
-    {
-        foreach (var collider in colliders)
-        {
-            if (safetyChecks && !collider) continue;
-            collider!.Enabled = value;
-        }
-    }
+    public static void SetEnabled(this IEnumerable<Collider?> colliders, bool value, bool safetyChecks = true) => BehaviourE.SetEnabled(colliders, value, safetyChecks);
 
     /// <summary>Makes each collider a trigger or solid; with <paramref name="safetyChecks"/> null or destroyed entries are skipped.</summary>
     public static void SetTrigger<T>(this IEnumerable<T?> colliders, bool value, bool safetyChecks = true) where T : Collider

@@ -37,8 +37,7 @@ public static class RendererE
     /// <summary>With <paramref name="safetyChecks"/>, a null or destroyed renderer or object is passed over.</summary>
     public static Renderer? SetEnabled(this Renderer? renderer, bool value, bool safetyChecks = false)
     {
-        if (safetyChecks && (!renderer || !renderer!.SceneObject)) return renderer;
-        renderer!.Enabled = value;
+        BehaviourE.SetEnabled(renderer, value, safetyChecks);
         return renderer;
     }
 
