@@ -9,7 +9,6 @@ namespace Tarvik.Physics;
 /// </summary>
 public static class DebugE
 {
-    private const float InfiniteLength = 1_000_000f;
     private const int ArcSteps = 25;
 
     /// <summary>Three axis-aligned strokes of length <paramref name="scale"/> crossing at the point; a clear colour draws white.</summary>
@@ -75,7 +74,7 @@ public static class DebugE
         if (!Draws(preview)) return;
         bool game = preview == PhysicsE.PreviewCondition.Game;
         var d = VectorMath.Normalize(direction);
-        float length = float.IsPositiveInfinity(maxDistance) ? InfiniteLength : maxDistance;
+        float length = PhysicsE.FarEnd(maxDistance);
         BoxAxes(halfExtents, orientation, out var r, out var u, out var f);
         var end = origin + d * length;
         if (drawBase) BoxEdges(origin, r, u, f, color, drawDuration, game);

@@ -38,7 +38,7 @@ public static partial class PhysicsE
     /// <summary>Colour of cast start shapes, swept boxes and the end shapes of missed casts.</summary>
     public static readonly Color CAST_COLOR = new(1f, 0.5f, 0f, 1f);
 
-    // Previews put what lies at an infinite distance this far away.
+    // Previews and debug shapes put what lies at an infinite distance this far away.
     private const float FarEndLength = 1_000_000f;
     private const float HitMarkerScale = 0.5f;
 
@@ -63,7 +63,7 @@ public static partial class PhysicsE
 
     // ---- preview conventions shared by the cores ----
 
-    private static float FarEnd(float maxDistance) => maxDistance == MAX_DISTANCE ? FarEndLength : maxDistance;
+    internal static float FarEnd(float maxDistance) => maxDistance == MAX_DISTANCE ? FarEndLength : maxDistance;
 
     private static Color HitColor(Color? hitColor) => hitColor ?? Color.Green;
 
