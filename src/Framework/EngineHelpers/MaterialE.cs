@@ -15,9 +15,7 @@ public static class MaterialE
 
     public static Material SetAlpha(this Material mat, float value)
     {
-        var c = mat.Color;
-        c.A = value;
-        mat.Color = c;
+        mat.Color = mat.Color.SetAlpha(value);
         return mat;
     }
 

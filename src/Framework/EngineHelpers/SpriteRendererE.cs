@@ -8,9 +8,7 @@ public static class SpriteRendererE
 {
     public static SpriteRenderer SetAlpha(this SpriteRenderer sr, float value)
     {
-        var c = sr.Color;
-        c.A = value;
-        sr.Color = c;
+        sr.Color = sr.Color.SetAlpha(value);
         return sr;
     }
 

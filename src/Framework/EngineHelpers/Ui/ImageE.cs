@@ -14,9 +14,7 @@ public static class ImageE
 
     public static Image SetAlpha(this Image image, float value)
     {
-        var c = image.Color;
-        c.A = value;
-        image.Color = c;
+        image.Color = image.Color.SetAlpha(value);
         return image;
     }
 

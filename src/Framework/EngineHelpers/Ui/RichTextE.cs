@@ -10,9 +10,7 @@ public static class RichTextE
 {
     public static RichTextLabel SetAlpha(this RichTextLabel text, float value)
     {
-        var c = text.Color;
-        c.A = value;
-        text.Color = c;
+        text.Color = text.Color.SetAlpha(value);
         return text;
     }
 
