@@ -101,11 +101,7 @@ public static class EngineUtil
     public static List<Component> FindObjectsOfType(Type type, bool includeInactive = true)
     {
         var found = new List<Component>();
-        foreach (var root in GetAllRootSceneObjects(true))
-        {
-            if (!includeInactive && !root.ActiveInHierarchy) continue;
-            found.AddRange(root.GetComponentsInChildren(type, includeInactive));
-        }
+        foreach (var root in GetAllRootSceneObjects(true)) found.AddRange(root.GetComponentsInChildren(type, includeInactive));
         return found;
     }
 
@@ -115,7 +111,6 @@ public static class EngineUtil
         var scratch = new List<T>();
         foreach (var root in GetAllRootSceneObjects(true))
         {
-            if (!includeInactive && !root.ActiveInHierarchy) continue;
             root.GetComponentsInChildren(scratch, includeInactive);
             found.AddRange(scratch);
         }
@@ -128,7 +123,6 @@ public static class EngineUtil
         if (Application.IsPlaying) return EngineObject.FindObjectOfType(type, includeInactive);
         foreach (var root in GetAllRootSceneObjects(true))
         {
-            if (!includeInactive && !root.ActiveInHierarchy) continue;
             var c = root.GetComponentInChildren(type, includeInactive);
             if (c is not null) return c;
         }
