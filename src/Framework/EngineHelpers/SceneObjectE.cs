@@ -48,15 +48,15 @@ public static partial class SceneObjectE
     /// <summary>The object's components that are, or implement, <typeparamref name="T"/>.</summary>
     public static IEnumerable<T> GetAllComponentsOrInterfaces<T>(this SceneObject? so)
     {
-        if (!so || so!.ComponentCount == 0) return new List<T>();
-        return so.GetComponents<Component>().OfType<T>();
+        if (!so) return new List<T>();
+        return so!.GetComponents<Component>().OfType<T>();
     }
 
     /// <summary>The same over the object and its active descendants.</summary>
     public static IEnumerable<T> GetAllComponentsOrInterfacesInChildren<T>(this SceneObject? so)
     {
-        if (!so || so!.ComponentCount == 0) return new List<T>();
-        return so.GetComponentsInChildren<Component>().OfType<T>();
+        if (!so) return new List<T>();
+        return so!.GetComponentsInChildren<Component>().OfType<T>();
     }
 
     /// <summary>The parent, or the object's own transform for a root.</summary>
