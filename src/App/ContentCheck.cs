@@ -65,18 +65,17 @@ internal static class ContentCheck
             warnings.Clear();
             var root = Resources.Load<SceneObject>(path);
             var found = new List<string>(logged);
-            if (root is null)
+            string heading = $"template {path}";
+            if (root is null) found.Add("the template could not be built");
+            else
             {
-                found.Add("the template could not be built");
-                problems += Print(output, $"template {path}", found, warnings);
-                warned += warnings.Count;
-                continue;
+                var (objects, components) = Count([root]);
+                heading += $": {Counted(objects, "object")}, {Counted(components, "component")}";
+                Check(root, found);
+                if (root.GetComponent<Map>() is { } map) CheckMap(path, map, found);
+                if (root.GetComponent<Crumb>() is { } crumb) CheckCrumb(crumb, found);
             }
-            var (objects, components) = Count([root]);
-            Check(root, found);
-            if (root.GetComponent<Map>() is { } map) CheckMap(path, map, found);
-            if (root.GetComponent<Crumb>() is { } crumb) CheckCrumb(crumb, found);
-            problems += Print(output, $"template {path}: {Counted(objects, "object")}, {Counted(components, "component")}", found, warnings);
+            problems += Print(output, heading, found, warnings);
             warned += warnings.Count;
         }
 
