@@ -89,9 +89,7 @@ public static class CrumbsFrameCost
     private static void StartGame(HeadlessHost host, int[] factors)
     {
         GameContent.Register();
-        var rows = new MapLayout.Row[factors.Length];
-        for (int i = 0; i < factors.Length; i++) rows[i] = new MapLayout.Row(1.2f - 1.8f * i, [], [MapLayout.X(factors[i])]);
-        var layout = new MapLayout(GameContent.MapNames[0], 50, 1.5f, rows, []);
+        var layout = Maps.Multiplying(GameContent.MapNames[0], 50, factors);
         Template.Register(Maps.Folder + layout.Name, root => MapBuilder.Build(root, layout));
         bool generated = false;
         BusStatic.AddHandler<LvlGenerated>(host, _ => generated = true);

@@ -44,8 +44,7 @@ public class SteadyFrameTests : GameTest
 
     private static void UseMap(int factor)
     {
-        MapLayout.Row Row(float y) => new(y, [], [MapLayout.X(factor)]);
-        var layout = new MapLayout(GameContent.MapNames[0], 50, 1.5f, [Row(1.2f), Row(-0.6f), Row(-2.4f)], []);
+        var layout = Maps.Multiplying(GameContent.MapNames[0], 50, factor, factor, factor);
         Template.Register(Maps.Folder + layout.Name, root => MapBuilder.Build(root, layout));
     }
 }

@@ -42,8 +42,17 @@ internal static class Maps
     /// </summary>
     internal static readonly MapLayout[] Pour =
     [
-        new("Pour500", 100, 1.5f, [new Row(1.2f, [], [X(2)]), new Row(-0.6f, [], [X(3)]), new Row(-2.4f, [], [X(7)])], []),
-        new("Pour1000", 100, 1.5f, [new Row(1.2f, [], [X(3)]), new Row(-0.6f, [], [X(4)]), new Row(-2.4f, [], [X(7)])], []),
-        new("Pour2000", 100, 1.5f, [new Row(1.2f, [], [X(4)]), new Row(-0.6f, [], [X(6)]), new Row(-2.4f, [], [X(7)])], []),
+        Multiplying("Pour500", 100, 2, 3, 7),
+        Multiplying("Pour1000", 100, 3, 4, 7),
+        Multiplying("Pour2000", 100, 4, 6, 7),
     ];
+
+    /// <summary>A map of up to three rows from the top, each one full-width gate multiplying by its factor, with no hover-zone obstacles.</summary>
+    internal static MapLayout Multiplying(string name, int required, params int[] factors)
+    {
+        ReadOnlySpan<float> rowY = [1.2f, -0.6f, -2.4f];
+        var rows = new Row[factors.Length];
+        for (int i = 0; i < rows.Length; i++) rows[i] = new Row(rowY[i], [], [X(factors[i])]);
+        return new MapLayout(name, required, 1.5f, rows, []);
+    }
 }
