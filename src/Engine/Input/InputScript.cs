@@ -85,7 +85,7 @@ public sealed class InputScript : IInputSource
         state.ScrollDelta = scroll;
         scroll = default;
         Array.Copy(buttons, state.Buttons, buttons.Length);
-        for (int i = 0; i < keys.Length; i++) state.Keys[i] = keys[i];
+        Array.Copy(keys, state.Keys, keys.Length);
         foreach (int b in buttonTaps) state.TapMouseButton(b);
         foreach (var k in keyTaps) state.TapKey(k);
         foreach (char c in typed) state.AddTypedCharacter(c);
