@@ -7,11 +7,11 @@ public static class Input
 {
     private static readonly InputState state = new();
     private static readonly bool[] keysBefore = new bool[InputState.KeySlots];
-    private static readonly bool[] buttonsBefore = new bool[7];
+    private static readonly bool[] buttonsBefore = new bool[InputState.ButtonSlots];
     private static readonly bool[] keyDown = new bool[InputState.KeySlots];
     private static readonly bool[] keyUp = new bool[InputState.KeySlots];
-    private static readonly bool[] buttonDown = new bool[7];
-    private static readonly bool[] buttonUp = new bool[7];
+    private static readonly bool[] buttonDown = new bool[InputState.ButtonSlots];
+    private static readonly bool[] buttonUp = new bool[InputState.ButtonSlots];
     private static Vector2 mouseBefore;
 
     /// <summary>Where the snapshot comes from; none means nothing is pressed.</summary>

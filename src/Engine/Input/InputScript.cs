@@ -6,7 +6,7 @@ namespace Engine;
 public sealed class InputScript : IInputSource
 {
     private readonly bool[] keys = new bool[InputState.KeySlots];
-    private readonly bool[] buttons = new bool[7];
+    private readonly bool[] buttons = new bool[InputState.ButtonSlots];
     private readonly List<KeyCode> keyTaps = new();
     private readonly List<int> buttonTaps = new();
     private readonly List<Touch> touches = new();

@@ -7,12 +7,15 @@ public sealed class InputState
 {
     internal const int KeySlots = 512;
 
+    // Mouse buttons 0 to 6, the key codes Mouse0 to Mouse6.
+    internal const int ButtonSlots = KeyCode.Mouse6 - KeyCode.Mouse0 + 1;
+
     internal readonly bool[] Keys = new bool[KeySlots];
-    internal readonly bool[] Buttons = new bool[7];
+    internal readonly bool[] Buttons = new bool[ButtonSlots];
     internal readonly List<Touch> Touches = new();
 
     // A press and release inside one frame still counts as one of each.
-    internal readonly bool[] ButtonTapped = new bool[7];
+    internal readonly bool[] ButtonTapped = new bool[ButtonSlots];
     internal readonly bool[] KeyTapped = new bool[KeySlots];
 
     // Characters typed this frame, for text fields.
