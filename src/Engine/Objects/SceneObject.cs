@@ -212,7 +212,8 @@ public sealed class SceneObject : EngineObject
         CollectInChildren(results, includeInactive);
     }
 
-    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    /// <summary>Appends to <paramref name="results"/>, without clearing it, in pre-order.</summary>
+    internal void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         AppendComponents(results);
@@ -228,7 +229,7 @@ public sealed class SceneObject : EngineObject
         return list;
     }
 
-    private void CollectInChildren(Type type, List<Component> results, bool includeInactive)
+    internal void CollectInChildren(Type type, List<Component> results, bool includeInactive)
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)

@@ -37,18 +37,12 @@ internal static class SceneSearch
 
     internal static void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
-        var scratch = new List<T>();
-        foreach (var root in Roots(new List<SceneObject>()))
-        {
-            root.GetComponentsInChildren(scratch, includeInactive);
-            into.AddRange(scratch);
-        }
+        foreach (var root in Roots(new List<SceneObject>())) root.CollectInChildren(into, includeInactive);
     }
 
     internal static void FindAll(Type type, List<Component> into, bool includeInactive)
     {
-        foreach (var root in Roots(new List<SceneObject>()))
-            into.AddRange(root.GetComponentsInChildren(type, includeInactive));
+        foreach (var root in Roots(new List<SceneObject>())) root.CollectInChildren(type, into, includeInactive);
     }
 
     internal static SceneObject? FindFirstObject(Func<SceneObject, bool> match, bool includeInactive)
