@@ -57,17 +57,7 @@ public sealed class GameWindowTests : IDisposable
 
     private void StartGame()
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in (string[])[app, "--data-dir", dir, "--screenshot-signal", Path.Combine(dir, "shot.signal"), "--max-seconds", "60"])
-            info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
-        game = Process.Start(info)!;
+        game = Process.Start(WindowRun.GameStart(display, "--data-dir", dir, "--screenshot-signal", Path.Combine(dir, "shot.signal"), "--max-seconds", "60"))!;
         game.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Add(e.Data); };
         game.BeginOutputReadLine();

@@ -9,17 +9,7 @@ public static class WindowRun
     /// <summary>Runs the App with the arguments; returns its exit code and what it printed.</summary>
     public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args)
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(app);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
-        using var process = Process.Start(info)!;
+        using var process = Process.Start(GameStart(display, args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
@@ -28,6 +18,21 @@ public static class WindowRun
             throw new TimeoutException("The game window did not exit within two minutes.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>How the App starts on the display with the arguments, its output redirected.</summary>
+    public static ProcessStartInfo GameStart(VirtualDisplay display, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display.Name;
+        return info;
     }
 
     /// <summary>Runs a scene for some frames and returns its screenshot as a texture (pixels from the bottom left, as on screen).</summary>
