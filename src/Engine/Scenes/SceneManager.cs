@@ -63,25 +63,15 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         int index = SceneRegistry.IndexOf(name);
-        if (index < 0)
-        {
-            EngineLog.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
-            var failed = new AsyncOperation();
-            failed.Complete();
-            return failed;
-        }
+        if (index < 0) return Refused($"Scene '{name}' couldn't be loaded because it has not been registered.");
         return LoadSceneAsync(index, mode);
     }
 
     public static AsyncOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
-        var op = new AsyncOperation();
         if (buildIndex < 0 || buildIndex >= SceneRegistry.Count)
-        {
-            EngineLog.Error($"Scene with build index {buildIndex} couldn't be loaded because it has not been registered.");
-            op.Complete();
-            return op;
-        }
+            return Refused($"Scene with build index {buildIndex} couldn't be loaded because it has not been registered.");
+        var op = new AsyncOperation();
         pending.Add(new Pending(op, buildIndex, mode, null));
         return op;
     }
@@ -89,13 +79,7 @@ public static class SceneManager
     public static AsyncOperation UnloadSceneAsync(string name)
     {
         var scene = GetSceneByName(name);
-        if (scene is null)
-        {
-            EngineLog.Error($"Scene '{name}' is not loaded.");
-            var failed = new AsyncOperation();
-            failed.Complete();
-            return failed;
-        }
+        if (scene is null) return Refused($"Scene '{name}' is not loaded.");
         return UnloadSceneAsync(scene);
     }
 
@@ -103,6 +87,15 @@ public static class SceneManager
     {
         var op = new AsyncOperation();
         pending.Add(new Pending(op, -1, LoadSceneMode.Additive, scene));
+        return op;
+    }
+
+    /// <summary>Logs why a load or unload is refused and gives its operation, already done.</summary>
+    private static AsyncOperation Refused(string reason)
+    {
+        EngineLog.Error(reason);
+        var op = new AsyncOperation();
+        op.Complete();
         return op;
     }
 
