@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -19,12 +20,7 @@ public sealed class Mesh : EngineObject
     public Vector3[] Vertices
     {
         get => (Vector3[])vertices.Clone();
-        set
-        {
-            vertices = (Vector3[])(value ?? []).Clone();
-            RecalculateBounds();
-            Revision++;
-        }
+        set => SetVertexData(value);
     }
 
     public int VertexCount => vertices.Length;
@@ -33,28 +29,28 @@ public sealed class Mesh : EngineObject
     public Vector3[] Normals
     {
         get => (Vector3[])normals.Clone();
-        set { normals = CheckPerVertex(value, nameof(Normals)); Revision++; }
+        set => normals = PerVertex(normals, value, nameof(Normals));
     }
 
     /// <summary>The first texture-coordinate channel: one per vertex, or none.</summary>
     public Vector2[] Uv
     {
         get => (Vector2[])uv.Clone();
-        set { uv = CheckPerVertex(value, nameof(Uv)); Revision++; }
+        set => uv = PerVertex(uv, value, nameof(Uv));
     }
 
     /// <summary>One colour per vertex, or none (drawn white).</summary>
     public Color[] Colors
     {
         get => (Color[])colors.Clone();
-        set { colors = CheckPerVertex(value, nameof(Colors)); Revision++; }
+        set => colors = PerVertex(colors, value, nameof(Colors));
     }
 
     /// <summary>How the bones of a skinned renderer move each vertex: one record per vertex, or none.</summary>
     public BoneWeight[] BoneWeights
     {
         get => (BoneWeight[])boneWeights.Clone();
-        set { boneWeights = CheckPerVertex(value, nameof(BoneWeights)); Revision++; }
+        set => boneWeights = PerVertex(boneWeights, value, nameof(BoneWeights));
     }
 
     public Color32[] Colors32
@@ -120,17 +116,25 @@ public sealed class Mesh : EngineObject
 
     public void SetIndices(int[] indices, int subMesh) => SetTriangles(indices, subMesh);
 
-    public void SetVertices(List<Vector3> list) => Vertices = list.ToArray();
+    public void SetVertices(List<Vector3> list) => SetVertexData(CollectionsMarshal.AsSpan(list));
 
-    public void SetNormals(List<Vector3> list) => Normals = list.ToArray();
+    public void SetNormals(List<Vector3> list) => normals = PerVertex(normals, CollectionsMarshal.AsSpan(list), nameof(Normals));
 
     public void SetUVs(int channel, List<Vector2> list)
     {
-        if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Only texture-coordinate channel 0 is kept.");
-        Uv = list.ToArray();
+        CheckChannel(channel);
+        uv = PerVertex(uv, CollectionsMarshal.AsSpan(list), nameof(Uv));
     }
 
-    public void SetColors(List<Color> list) => Colors = list.ToArray();
+    /// <summary>Fills <paramref name="list"/> with a texture-coordinate channel without allocating a copy.</summary>
+    public void GetUVs(int channel, List<Vector2> list)
+    {
+        CheckChannel(channel);
+        list.Clear();
+        list.AddRange(uv);
+    }
+
+    public void SetColors(List<Color> list) => colors = PerVertex(colors, CollectionsMarshal.AsSpan(list), nameof(Colors));
 
     /// <summary>Removes all geometry; one empty sub-mesh remains.</summary>
     public void Clear()
@@ -185,12 +189,32 @@ public sealed class Mesh : EngineObject
     private int[] SubMesh(int index) =>
         (uint)index < (uint)subMeshes.Length ? subMeshes[index] : throw new IndexOutOfRangeException($"The mesh has {subMeshes.Length} sub-meshes, not {index + 1}.");
 
-    private T[] CheckPerVertex<T>(T[]? values, string what)
+    private void SetVertexData(ReadOnlySpan<Vector3> values)
     {
-        values ??= [];
+        vertices = Store(vertices, values);
+        RecalculateBounds();
+        Revision++;
+    }
+
+    private T[] PerVertex<T>(T[] held, ReadOnlySpan<T> values, string what)
+    {
         if (values.Length != 0 && values.Length != vertices.Length)
             throw new ArgumentException($"Mesh.{what} needs one entry per vertex ({vertices.Length}), got {values.Length}.");
-        return (T[])values.Clone();
+        Revision++;
+        return Store(held, values);
+    }
+
+    // Writes into the array already held when the length is the same, so a mesh changed every frame allocates nothing.
+    private static T[] Store<T>(T[] held, ReadOnlySpan<T> values)
+    {
+        if (held.Length != values.Length) held = values.Length == 0 ? [] : new T[values.Length];
+        values.CopyTo(held);
+        return held;
+    }
+
+    private static void CheckChannel(int channel)
+    {
+        if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Only texture-coordinate channel 0 is kept.");
     }
 
     private int[] CheckIndexes(int[]? indexes)

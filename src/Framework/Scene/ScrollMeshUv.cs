@@ -13,6 +13,9 @@ public class ScrollMeshUv : ScriptBehaviour
     public bool hardWrapEnabled;
     public Vector2 hardWrapAt = new(1000f, 1000f);
 
+    // Read into and written from this list, so scrolling allocates nothing per frame.
+    private readonly List<Vector2> uv = new();
+
     protected override void EveryFrame()
     {
         if (renderer && renderer!.IsPartOfStaticBatch)
@@ -21,9 +24,9 @@ public class ScrollMeshUv : ScriptBehaviour
             return;
         }
         var mesh = meshFilter!.Mesh!;
-        var uv = mesh.Uv;
+        mesh.GetUVs(0, uv);
         var step = Time.DeltaTime * speed;
-        for (int i = 0; i < uv.Length; i++) uv[i] = ScrollTexture.Wrap(uv[i] + step, hardWrapEnabled, hardWrapAt);
-        mesh.Uv = uv;
+        for (int i = 0; i < uv.Count; i++) uv[i] = ScrollTexture.Wrap(uv[i] + step, hardWrapEnabled, hardWrapAt);
+        mesh.SetUVs(0, uv);
     }
 }

@@ -192,4 +192,34 @@ public class RendererTests : EngineTest
         Assert.Same(own, filter.Mesh);
         Assert.Equal(quad.Triangles, own.Triangles);
     }
+
+    [Fact]
+    public void Mesh_data_set_again_at_the_same_length_is_copied_in_place_and_still_owned_by_the_mesh()
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
+        Vector2[] given = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY];
+        mesh.Uv = given;
+        given[0] = Vector2.One;
+        Assert.Equal(Vector2.Zero, mesh.Uv[0]);
+
+        var uv = new List<Vector2>();
+        void Scroll()
+        {
+            mesh.GetUVs(0, uv);
+            for (int i = 0; i < uv.Count; i++) uv[i] += Vector2.UnitX;
+            mesh.SetUVs(0, uv);
+        }
+        Scroll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Scroll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([new Vector2(11, 0), new Vector2(12, 0), new Vector2(11, 1)], mesh.Uv);
+        uv[0] = Vector2.Zero;
+        Assert.Equal(new Vector2(11, 0), mesh.Uv[0]);
+
+        Assert.Throws<ArgumentException>(() => mesh.SetUVs(0, [Vector2.Zero]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.GetUVs(1, uv));
+        mesh.SetVertices([Vector3.Zero, 2 * Vector3.One]);
+        Assert.Equal((2, 2 * Vector3.One), (mesh.VertexCount, mesh.Bounds.Max));
+    }
 }

@@ -102,6 +102,26 @@ public class RenderingSetterTests : FrameworkTest
     }
 
     [Fact]
+    public void The_mesh_scroll_moves_its_own_copy_of_the_uvs_and_allocates_nothing_once_running()
+    {
+        var quad = Primitives.CreateMesh(PrimitiveType.Quad);
+        var so = new SceneObject("Scrolled");
+        var filter = so.AddComponent<MeshFilter>();
+        filter.SharedMesh = quad;
+        var scroll = so.AddComponent<ScrollMeshUv>();
+        scroll.meshFilter = filter;
+        scroll.speed = new Vector2(6f, 0f);
+        Host.Step();
+        Assert.NotSame(quad, filter.SharedMesh);
+        Assert.Equal(quad.Uv[1].X + 6f * Time.DeltaTime, filter.SharedMesh!.Uv[1].X, 4);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(quad.Uv[1].X + 31 * 6f * Time.DeltaTime, filter.SharedMesh.Uv[1].X, 3);
+    }
+
+    [Fact]
     public void The_ui_scroll_resets_an_axis_that_reaches_the_limit()
     {
         var so = new SceneObject("Ui", typeof(RectTransform));
