@@ -111,11 +111,15 @@ public class AwaitersTests : EngineTest
     {
         int mainThread = Environment.CurrentManagedThreadId;
         int resumedOn = -1, resumedInFrame = -1;
+        // The work ends only after the first frame, so the await cannot find it already done and run on at once.
+        using var firstFrameDone = new ManualResetEventSlim();
         StartOnFirstFrame(async () =>
         {
-            await Task.Run(() => Thread.Sleep(5));
+            await Task.Run(firstFrameDone.Wait);
             (resumedOn, resumedInFrame) = (Environment.CurrentManagedThreadId, Time.FrameCount);
         });
+        Host.Step();
+        firstFrameDone.Set();
 
         // The pool thread may start late on a busy machine: give it wall-clock time, not a frame budget.
         var waited = System.Diagnostics.Stopwatch.StartNew();
