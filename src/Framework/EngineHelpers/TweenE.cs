@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using Engine;
 
 namespace Tarvik.EngineHelpers;
@@ -14,13 +14,11 @@ public static class TweenE
     public static Tween TweenNumberCounter(this RichTextLabel text, int number, float time, string formatting = "", string formattingKeyword = "number")
     {
         int counter = 0;
-        var sb = new StringBuilder();
         return Tweens.To(() => counter, v =>
         {
             counter = v;
-            // Appended as a number (in the current culture), so no text of its own is made on every update.
-            sb.Clear().Append(counter);
-            text.Text = formatting.Length == 0 ? sb.ToString() : formatting.Replace(formattingKeyword, sb.ToString(), StringComparison.Ordinal);
+            string count = counter.ToString(CultureInfo.CurrentCulture);
+            text.Text = formatting.Length == 0 ? count : formatting.Replace(formattingKeyword, count, StringComparison.Ordinal);
         }, number, time).SetTarget(text);
     }
 
