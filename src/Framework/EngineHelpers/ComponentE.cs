@@ -91,8 +91,7 @@ public static class ComponentE
 
     public static void DestroySceneObjects<T>(IEnumerable<T?> components, bool immediate = false) where T : Component
     {
-        foreach (var c in components)
-            if (c && c!.SceneObject) EngineUtil.Destroy(c.SceneObject, immediate);
+        foreach (var c in components) c.DestroySceneObject(immediate);
     }
 
     /// <summary>Destroys (deferred) the object of every <typeparamref name="T"/> below, inactive ones included; its own object stays.</summary>
