@@ -243,10 +243,7 @@ public static partial class TransformE
     }
 
     /// <summary>Detaches every child to the scene root, last first, keeping world poses.</summary>
-    public static void UnparentChildren(this Transform t)
-    {
-        for (int i = t.ChildCount - 1; i >= 0; i--) t.GetChild(i).SetParent(null, true);
-    }
+    public static void UnparentChildren(this Transform t) => t.DetachChildren();
 
     /// <summary>A stable sort of the children by name (culture-aware), then, with <paramref name="deep"/>, of theirs.</summary>
     public static void SortChildrenByName(this Transform t, bool deep = false)
