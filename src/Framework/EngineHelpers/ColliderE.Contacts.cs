@@ -6,10 +6,10 @@ namespace Tarvik.EngineHelpers;
 public static partial class ColliderE
 {
     /// <summary>The relay on the collider's object, added when it has none.</summary>
-    public static ColliderListener CheckColliderListenerComponent(this Collider collider) => Listener(collider.SceneObject);
+    public static ColliderListener CheckColliderListenerComponent(this Collider collider) => collider.SceneObject.AddUnique<ColliderListener>();
 
     /// <summary>The relay on the collider's object, added when it has none.</summary>
-    public static ColliderListener CheckColliderListenerComponent(this Collider2D collider) => Listener(collider.SceneObject);
+    public static ColliderListener CheckColliderListenerComponent(this Collider2D collider) => collider.SceneObject.AddUnique<ColliderListener>();
 
     public static void SubscribeCollisionEnter(this Collider collider, Action<Collision> callback) => CheckColliderListenerComponent(collider).onCollisionEnter += callback;
     public static void SubscribeCollisionEnterDetailed(this Collider collider, Action<Collision, Collider?> callback) => CheckColliderListenerComponent(collider).onCollisionEnterDetailed += callback;
@@ -35,10 +35,4 @@ public static partial class ColliderE
     public static void SubscribeTriggerStay2DDetailed(this Collider2D collider, Action<Collider2D, Collider2D?> callback) => CheckColliderListenerComponent(collider).onTriggerStay2DDetailed += callback;
     public static void SubscribeTriggerExit2D(this Collider2D collider, Action<Collider2D> callback) => CheckColliderListenerComponent(collider).onTriggerExit2D += callback;
     public static void SubscribeTriggerExit2DDetailed(this Collider2D collider, Action<Collider2D, Collider2D?> callback) => CheckColliderListenerComponent(collider).onTriggerExit2DDetailed += callback;
-
-    private static ColliderListener Listener(SceneObject so)
-    {
-        var listener = so.GetComponent<ColliderListener>();
-        return listener ? listener! : so.AddComponent<ColliderListener>();
-    }
 }
