@@ -56,7 +56,7 @@ public class RigAndAnimationTests : FrameworkTest
             var box = fix.SceneObject.GetComponent<BoxCollider>()!;
             Assert.Equal(FootCenter, box.Center);
             Assert.Equal(FootSize, box.Size);
-            Assert.Equal(foot.LocalPosition + new Vector3(shiftX, 0f, -0.05f), fix.LocalPosition, new VectorComparer());
+            Assert.Equal(foot.LocalPosition + new Vector3(shiftX, 0f, -0.05f), fix.LocalPosition, new Near(1e-4f));
             var expected = foot.LocalRotation * QuaternionMath.Euler(40f, turnY, 0f);
             Assert.True(QuaternionMath.Angle(expected, fix.LocalRotation) < 0.01f, $"{side} fix turned {fix.LocalEulerAngles}");
         }
@@ -178,9 +178,9 @@ public class RigAndAnimationTests : FrameworkTest
         Host.Step(1);
         sync.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
         sync.TransitionFromTo(Animator.StringToHash("Closing"), Animator.StringToHash("Open"), 0.5f);
-        Assert.Equal(new Vector3(2f, 1f, 0f), sync.Transform.LocalPosition, new VectorComparer());
+        Assert.Equal(new Vector3(2f, 1f, 0f), sync.Transform.LocalPosition, new Near(1e-4f));
         sync.TransitionFromTo(Animator.StringToHash("Idle"), Animator.StringToHash("Open"), 7f);
-        Assert.Equal(new Vector3(0f, 2f, 0f), sync.Transform.LocalPosition, new VectorComparer());
+        Assert.Equal(new Vector3(0f, 2f, 0f), sync.Transform.LocalPosition, new Near(1e-4f));
     }
 
     // ---- frame events ----
@@ -322,11 +322,5 @@ public class RigAndAnimationTests : FrameworkTest
         animation.SetSpeedForSingleClip(0.5f);
         Assert.Equal(0.5f, animation["Spin"]!.Speed);
         Assert.Equal(1f, animation["Other"]!.Speed);
-    }
-
-    private sealed class VectorComparer : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }
