@@ -35,7 +35,7 @@ public static class SceneManager
         if (!scene.IsLoaded || scene.IsPersistent || !loaded.Contains(scene)) return false;
         var previous = GetActiveScene();
         active = scene;
-        if (!ReferenceEquals(previous, scene)) ActiveSceneChanged?.Invoke(previous, scene);
+        if (!ReferenceEquals(previous, scene)) Listeners.Notify(ActiveSceneChanged, previous, scene);
         return true;
     }
 

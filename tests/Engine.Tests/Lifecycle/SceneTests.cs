@@ -107,5 +107,11 @@ public class SceneTests : EngineTest
         Assert.Equal(["B"], heard);
         Assert.True(loader.resumed);
         Assert.Single(Log, l => l.StartsWith("Exception:") && l.Contains("listener failed"));
+
+        SceneManager.ActiveSceneChanged += (_, _) => throw new InvalidOperationException("active listener failed");
+        SceneManager.ActiveSceneChanged += (_, now) => heard.Add("active " + now.Name);
+        Assert.True(SceneManager.SetActiveScene(SceneManager.GetSceneByName("B")!));
+        Assert.Equal(["B", "active B"], heard);
+        Assert.Single(Log, l => l.StartsWith("Exception:") && l.Contains("active listener failed"));
     }
 }
