@@ -33,8 +33,14 @@ public static class Time
         set => fixedDeltaTime = MathF.Max(0.0001f, value);
     }
 
-    /// <summary>The cap on a frame's scaled delta, so a stall does not run a burst of physics steps.</summary>
-    public static float MaximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>
+    /// The cap on a frame's scaled delta, so a stall runs at most this many seconds of physics steps and the game slows
+    /// instead of freezing; time scaled with it keeps the cap at the same real time.
+    /// </summary>
+    public static float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+
+    // Five steps of the default physics step.
+    private const float DefaultMaximumDeltaTime = 0.1f;
 
     /// <summary>1 during the first frame, one more at the start of each frame.</summary>
     public static int FrameCount { get; private set; }
@@ -49,7 +55,8 @@ public static class Time
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
         unscaledElapsed += unscaledDelta;
-        deltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
+        // Capped after scaling: the time-scale helper scales the cap with the scale and the step, so a capped frame runs the same steps at any scale.
+        deltaTime = MathF.Min(unscaledDelta * timeScale, MaximumDeltaTime);
         frameElapsed += deltaTime;
     }
 
@@ -67,7 +74,7 @@ public static class Time
         unscaledElapsed = 0;
         fixedElapsed = 0;
         frameElapsed = 0;
-        MaximumDeltaTime = 1f / 3f;
+        MaximumDeltaTime = DefaultMaximumDeltaTime;
         FrameCount = 0;
         InFixedTimeStep = false;
     }

@@ -48,20 +48,31 @@ public class LifecycleTests : EngineTest
         protected internal override void EveryFrame() => frame = (Engine.Time.DeltaTime, Engine.Time.UnscaledDeltaTime, Engine.Time.Elapsed);
     }
 
-    [Fact]
-    public void A_stalled_frame_is_capped_and_scaled_and_physics_steps_read_the_fixed_clock()
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(4f, 0.1f)]
+    public void A_stalled_frame_runs_at_most_the_caps_steps_and_leaves_no_backlog(float timeScale, float stall)
     {
         var clock = new SceneObject("clock").AddComponent<ClockReader>();
-        Engine.Time.TimeScale = 0.5f;
-        Host.FrameDelta = 1f;
+        Engine.Time.TimeScale = timeScale;
+        Host.FrameDelta = stall;
         Host.Step();
-        Assert.Equal(1f, clock.frame.Unscaled);
-        Assert.Equal(1f / 6f, clock.frame.Delta, 5);
-        Assert.Equal(1f / 6f, clock.frame.Time, 5);
-        Assert.Equal(8, clock.physics.Count);
+        Assert.Equal(stall, clock.frame.Unscaled);
+        Assert.Equal(0.1f, clock.frame.Delta, 5);
+        Assert.Equal(0.1f, clock.frame.Time, 5);
+        Assert.Equal(5, clock.physics.Count);
         Assert.All(clock.physics, p => Assert.Equal((0.02f, true), (p.Delta, p.Fixed)));
-        Assert.Equal(0.16f, clock.physics[^1].Time, 5);
+        Assert.Equal(0.1f, clock.physics[^1].Time, 5);
         Assert.False(Engine.Time.InFixedTimeStep);
+
+        // The stall is dropped, not caught up on later: each following step-long frame runs one step.
+        Host.FrameDelta = 0.02f / timeScale;
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            Host.Step();
+            Assert.Equal(5 + frame, clock.physics.Count);
+        }
     }
 
     [Fact]

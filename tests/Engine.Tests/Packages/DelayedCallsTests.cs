@@ -6,7 +6,7 @@ public class DelayedCallsTests : EngineTest
 {
     private readonly List<string> calls = new();
 
-    public DelayedCallsTests() => Host.FrameDelta = 0.25f;
+    public DelayedCallsTests() => Time.MaximumDeltaTime = Host.FrameDelta = 0.25f;
 
     [Theory]
     [InlineData(1f, false, 4)]

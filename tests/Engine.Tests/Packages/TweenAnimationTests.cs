@@ -5,7 +5,7 @@ namespace Engine.Tests.Packages;
 
 public class TweenAnimationTests : EngineTest
 {
-    public TweenAnimationTests() => Host.FrameDelta = 0.25f;
+    public TweenAnimationTests() => Time.MaximumDeltaTime = Host.FrameDelta = 0.25f;
 
     private static TweenAnimation Scene(Action<TweenAnimation> setUp)
     {

@@ -7,7 +7,7 @@ public class TweenTests : EngineTest
 {
     private float value;
 
-    public TweenTests() => Host.FrameDelta = 0.25f;
+    public TweenTests() => Time.MaximumDeltaTime = Host.FrameDelta = 0.25f;
 
     private Tween FloatTween(float end, float duration) => Tweens.To(() => value, v => value = v, end, duration);
 

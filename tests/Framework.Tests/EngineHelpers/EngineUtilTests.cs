@@ -76,12 +76,32 @@ public class EngineUtilTests : FrameworkTest
         EngineUtil.SetTimeScale(0.5f);
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.Equal(0.01f, Time.FixedDeltaTime, 6);
-        Assert.Equal(1f / 6f, Time.MaximumDeltaTime, 6);
+        Assert.Equal(0.05f, Time.MaximumDeltaTime, 6);
         EngineUtil.SetTimeScale(-2f);
         Assert.Equal(0f, Time.TimeScale);
         EngineUtil.SetTimeScale(1f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0.02f, Time.FixedDeltaTime, 6);
+    }
+
+    private sealed class StepCounter : ScriptBehaviour
+    {
+        public readonly List<float> steps = new();
+
+        protected override void PhysicsStep() => steps.Add(Time.DeltaTime);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void A_stall_under_a_scaled_time_runs_the_same_five_steps_of_the_scaled_step(float scale)
+    {
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        EngineUtil.SetTimeScale(scale);
+        Host.FrameDelta = 2f;
+        Host.Step();
+        Assert.Equal(5, counter.steps.Count);
+        Assert.All(counter.steps, d => Assert.Equal(0.02f * scale, d, 6));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class ParticleLightTrailTests : FrameworkTest
     [Fact]
     public void Flights_follow_the_time_scale_while_each_particle_notice_runs_on_real_time()
     {
-        Host.FrameDelta = 0.125f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.125f;
         var (tweener, ps, _) = Flight();
         int each = 0, all = 0;
         tweener.ParticleCompleteEvent.AddListener(() => each++);
@@ -46,7 +46,7 @@ public class ParticleLightTrailTests : FrameworkTest
     [Fact]
     public void Starting_again_restarts_from_the_current_places_and_drops_the_first_events()
     {
-        Host.FrameDelta = 0.125f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.125f;
         var (tweener, _, _) = Flight();
         int all = 0;
         tweener.AllCompleteEvent.AddListener(() => all++);
@@ -133,7 +133,7 @@ public class ParticleLightTrailTests : FrameworkTest
     [Fact]
     public void A_paused_trail_keeps_its_points_and_returns_to_its_time_after_the_resume()
     {
-        Host.FrameDelta = 0.25f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.25f;
         var so = new SceneObject("Comet");
         var trail = so.AddComponent<TrailRenderer>();
         trail.Time = 1f;
@@ -156,7 +156,7 @@ public class ParticleLightTrailTests : FrameworkTest
     [Fact]
     public void The_start_colour_tween_restarts_from_the_original_colour()
     {
-        Host.FrameDelta = 0.125f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.125f;
         var ps = new SceneObject("Glow").AddComponent<ParticleSystem>();
         ps.Main.StartColor = Color.Black;
         var tween = ps.SceneObject.AddComponent<ParticleSystemStartColorTween>();

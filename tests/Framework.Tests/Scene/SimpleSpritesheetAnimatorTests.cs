@@ -117,7 +117,7 @@ public class SimpleSpritesheetAnimatorTests : FrameworkTest
     [Fact]
     public void Nothing_advances_at_time_scale_0_or_while_stopped_and_resume_waits_a_period()
     {
-        Host.FrameDelta = 0.125f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.125f;
         var animator = Animator(false, Anim("a", 4, 8f, true));
         // The first frame is due at once, so the animator runs one period behind the clock.
         Host.Step(2);
@@ -140,7 +140,7 @@ public class SimpleSpritesheetAnimatorTests : FrameworkTest
     [InlineData(true, true)]
     public void A_target_showing_no_sprite_or_a_destroyed_one_holds_the_animation(bool image, bool destroyed)
     {
-        Host.FrameDelta = 0.125f;
+        Time.MaximumDeltaTime = Host.FrameDelta = 0.125f;
         var anim = Anim("a", 4, 8f, true);
         SimpleSpritesheetAnimator animator;
         if (image)
