@@ -95,9 +95,9 @@ public static partial class Vector3E
     /// <summary>Each component clamped to [0, max].</summary>
     public static Vector3 Clamp(this Vector3 v, Vector3 max) => v.Clamp(Vector3.Zero, max);
 
-    /// <summary>Shortened to length max when longer; a shorter vector is kept.</summary>
-    // A clamp that stretched short vectors up to max would give a plainly wrong length under this name.
-    public static Vector3 ClampMagnitude(this Vector3 v, float max) => VectorMath.ClampMagnitude(v, max);
+    /// <summary>The vector set to length max whatever its length, shorter ones stretched too; the zero vector stays zero.</summary>
+    // Unlike the engine's own clamp, which only shortens; bodies, agents and smoothing rely on that one.
+    public static Vector3 ClampMagnitude(this Vector3 v, float max) => VectorMath.Normalize(v) * max;
 
     /// <summary>Per component a random value in [Item1, Item2], drawn x, y, z.</summary>
     public static Vector3 RandomRange(this (Vector3, Vector3) range)

@@ -151,10 +151,12 @@ public class VectorETests : FrameworkTest
     public void Reached_fast_within_a_tenth(float x, bool expected) => Assert.Equal(expected, Vector3.Zero.HasReachedFast(new Vector3(x, 0, 0)));
 
     [Theory]
-    [InlineData(0.1f, 5f, 0.1f)]
+    [InlineData(0.1f, 5f, 5f)]
     [InlineData(10f, 5f, 5f)]
+    [InlineData(-2f, 5f, -5f)]
     [InlineData(0f, 5f, 0f)]
-    public void ClampMagnitude_shortens_long_vectors_only(float length, float max, float expected) =>
+    [InlineData(0.000001f, 5f, 0f)]
+    public void ClampMagnitude_sets_the_length_to_max_keeping_the_zero_vector(float length, float max, float expected) =>
         Assert.Equal(new Vector3(expected, 0, 0), new Vector3(length, 0, 0).ClampMagnitude(max));
 
     [Fact]
