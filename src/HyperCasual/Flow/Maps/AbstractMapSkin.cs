@@ -41,7 +41,7 @@ public abstract class AbstractMapSkin : TarvikDataAsset
     {
         string? tag = AbstractGameSettings.I?.tags.waterTag;
         if (string.IsNullOrEmpty(tag)) return null;
-        var water = EngineHelpers.EngineUtil.Find(so => so.Tag == tag, includeInactive: false);
+        var water = SceneObject.FindWithTag(tag);
         return water ? water!.GetComponentInChildren<MeshRenderer>(false) : null;
     }
 
