@@ -20,24 +20,17 @@ public static class SerializerUtilityE
     }
 
     /// <summary>
-    /// Reads the text form of <see cref="SerializeToString"/>: JSON as its UTF-8 bytes (a JSON text such as 1234 or true is
-    /// also valid Base64, so it is never decoded), any other format from Base64. The empty text gives default.
+    /// Reads the text form of <see cref="SerializeToString"/>: a Base64 text as the bytes it encodes, any other text (the empty
+    /// one too) as its own UTF-8 bytes. JSON is always read as its UTF-8 bytes: a JSON text such as 1234 or true is also Base64.
     /// </summary>
     public static T? Deserialize<T>(string str, DataFormat format = DataFormat.JSON)
     {
         ArgumentNullException.ThrowIfNull(str);
-        if (format == DataFormat.JSON || str.Length == 0) return Deserialize<T>(Encoding.UTF8.GetBytes(str), format);
-        if (!str.IsBase64())
-        {
-            Log.Error("Cannot read a " + Serializer.ReadableTypeName(typeof(T)) + " in " + format + " from a text that is not Base64: " + Preview(str));
-            return default;
-        }
-        return Deserialize<T>(str.FromBase64ToBytes(), format);
+        var bytes = format != DataFormat.JSON && str.IsBase64() ? str.FromBase64ToBytes() : Encoding.UTF8.GetBytes(str);
+        return Deserialize<T>(bytes, format);
     }
 
     /// <summary>A deep copy made by writing the value and reading it back.</summary>
     public static T? CloneViaSerializer<T>(T original, DataFormat format = DataFormat.Binary) =>
         Deserialize<T>(Serialize(original, format), format);
-
-    private static string Preview(string s) => s.Length <= 40 ? "\"" + s + "\"" : "\"" + s[..40] + "...\"";
 }

@@ -57,11 +57,15 @@ public class PackageWrapperTests : FrameworkTest
         Assert.True(SerializerUtilityE.Deserialize<bool>("true"));
 
     [Fact]
-    public void Binary_from_a_text_that_is_not_Base64_is_an_error_and_default()
+    public void Binary_from_a_text_that_is_not_Base64_reads_the_texts_own_bytes()
     {
+        // "*" is the single byte 42, which the binary format reads as the number 42.
+        Assert.Equal(42, SerializerUtilityE.Deserialize<int>("*", DataFormat.Binary));
+        Assert.Empty(Lines);
         Assert.Null(SerializerUtilityE.Deserialize<Progress>("{not base64}", DataFormat.Binary));
-        Assert.Single(LinesWith(LogType.Error, "not Base64"));
+        Assert.Single(LinesWith(LogType.Error, "from 12 bytes of Binary"));
         Assert.Null(SerializerUtilityE.Deserialize<Progress>("", DataFormat.Binary));
+        Assert.Single(Lines);
         Assert.Throws<ArgumentNullException>(() => SerializerUtilityE.Deserialize<Progress>((string)null!));
     }
 
