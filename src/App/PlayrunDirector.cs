@@ -86,7 +86,8 @@ internal sealed class PlayrunDirector
     private void Opened(int lvl)
     {
         var map = AbstractGameManager.I?.CurrentAbstractMap;
-        open = new Open(lvl, map ? map!.Name : "", Time.Elapsed, meter.Count);
+        open = new Open(lvl, map ? map!.Name : "", Time.Elapsed);
+        meter.StartPlayrun();
         FirstPlayableAt ??= open.PlayableAt;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"playrun {Playruns.Count + 1}: level {lvl} ({open.Map}) playable"));
     }
@@ -117,21 +118,19 @@ internal sealed class PlayrunDirector
         var run = open!;
         open = null;
         var cup = (AbstractGameManager.I?.CurrentAbstractMap as Map)?.crumbCollector;
-        int frames = meter.Count - run.FirstFrame;
+        var frames = meter.Playrun;
         var record = new PlayrunRecord(run.Lvl, run.Map, outcome, cup ? cup!.totalRequiredAmount : 0, cup ? cup!.collectedCount : 0,
-            Math.Max(run.Peak, CrumbsInPlay()), Math.Round(Time.Elapsed - run.PlayableAt, 3), frames,
-            Math.Round(meter.Percentile(0.5, run.FirstFrame, frames), 4), Math.Round(meter.Percentile(0.99, run.FirstFrame, frames), 4),
-            frames > 0 ? Math.Round((double)meter.Allocated(run.FirstFrame, frames) / frames, 1) : 0);
+            Math.Max(run.Peak, CrumbsInPlay()), Math.Round(Time.Elapsed - run.PlayableAt, 3), frames.Count,
+            Math.Round(frames.Percentile(0.5), 4), Math.Round(frames.Percentile(0.99), 4), Math.Round(frames.AllocatedPerFrame, 1));
         Playruns.Add(record);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"playrun {Playruns.Count}: {outcome} after {record.Seconds:F2} s, {record.CollectedCrumbs} of {record.RequiredCrumbs} crumbs collected, peak {record.PeakCrumbsInPlay} in play; {frames} frames, median {record.MedianFrameMs:F2} ms, {record.AllocatedBytesPerFrame:F0} bytes allocated per frame"));
+            $"playrun {Playruns.Count}: {outcome} after {record.Seconds:F2} s, {record.CollectedCrumbs} of {record.RequiredCrumbs} crumbs collected, peak {record.PeakCrumbsInPlay} in play; {record.Frames} frames, median {record.MedianFrameMs:F2} ms, {record.AllocatedBytesPerFrame:F0} bytes allocated per frame"));
     }
 
     private static int CrumbsInPlay() => GameManager.CurrentPlayer is { } player && player && player.view ? player.view!.crumbPool?.awakeList.Count ?? 0 : 0;
 
-    private sealed class Open(int lvl, string map, float playableAt, int firstFrame)
+    private sealed class Open(int lvl, string map, float playableAt)
     {
-        public int FirstFrame { get; } = firstFrame;
         public int Lvl { get; } = lvl;
         public string Map { get; } = map;
         public float PlayableAt { get; } = playableAt;

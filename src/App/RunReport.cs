@@ -21,10 +21,12 @@ internal sealed record RunReport(
 {
     public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
-    public static RunReport From(IReadOnlyList<PlayrunRecord> playruns, FrameMeter frames, int errors, int exceptions, int? savedLevel) =>
-        new(playruns, frames.Count, Math.Round(frames.Percentile(0.5), 4), Math.Round(frames.Percentile(0.99), 4),
-            frames.Count > 0 ? Math.Round((double)frames.TotalAllocated / frames.Count, 1) : 0, frames.MedianAllocated, frames.FramesAllocating,
-            errors, exceptions, savedLevel);
+    public static RunReport From(IReadOnlyList<PlayrunRecord> playruns, FrameMeter meter, int errors, int exceptions, int? savedLevel)
+    {
+        var frames = meter.Run;
+        return new(playruns, frames.Count, Math.Round(frames.Percentile(0.5), 4), Math.Round(frames.Percentile(0.99), 4),
+            Math.Round(frames.AllocatedPerFrame, 1), frames.MedianAllocated, frames.FramesAllocating, errors, exceptions, savedLevel);
+    }
 
     /// <summary>Writes the report; false with a message on the error stream when the file cannot be written.</summary>
     public bool WriteTo(string path, TextWriter errors)
