@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine;
 
@@ -53,5 +55,35 @@ public class PublisherSdkTests : EngineTest
         Assert.Equal(2, recorded.Count);
         Assert.Contains("\"score\":null", recorded[1]);
         Assert.Single(Log, l => l.StartsWith("Warning") && l.Contains("cannot write"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_file_has_no_byte_order_mark_and_one_left_by_an_older_build_is_dropped(bool olderFile)
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        if (olderFile) File.WriteAllText(PublisherSdk.FilePath, "{\"event\":\"game_started\",\"level\":\"00001\"}\n", new UTF8Encoding(true));
+        Build(() => new SceneObject("sdk").AddComponent<PublisherSdkStarter>());
+        PublisherSdk.GameStarted("00002");
+        PublisherSdk.GameStarted("00003");
+
+        Assert.Equal((byte)'{', File.ReadAllBytes(PublisherSdk.FilePath)[0]);
+        Assert.Equal(olderFile ? ["00001", "00002", "00003"] : ["00002", "00003"], ReadRecords().Select(r => r.GetProperty("level").GetString()));
+    }
+
+    [Fact]
+    public void The_file_rolls_over_at_its_size_and_the_two_files_keep_the_newest_records_without_a_gap()
+    {
+        Build(() => new SceneObject("sdk").AddComponent<PublisherSdkStarter>());
+        // About 80 bytes a record: enough for one roll-over.
+        const int Records = 15_000;
+        for (int i = 0; i < Records; i++) PublisherSdk.GameStarted(i.ToString(CultureInfo.InvariantCulture));
+
+        Assert.InRange(new FileInfo(PublisherSdk.OldFilePath).Length, PublisherSdk.MaxFileBytes - 200, PublisherSdk.MaxFileBytes);
+        Assert.InRange(new FileInfo(PublisherSdk.FilePath).Length, 1, PublisherSdk.MaxFileBytes);
+        var levels = File.ReadAllLines(PublisherSdk.OldFilePath).Concat(File.ReadAllLines(PublisherSdk.FilePath))
+            .Select(l => int.Parse(JsonDocument.Parse(l).RootElement.GetProperty("level").GetString()!, CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(Enumerable.Range(Records - levels.Length, levels.Length), levels);
     }
 }
