@@ -10,6 +10,9 @@ internal sealed record AppOptions
     /// <summary>Seconds of game time a headless run stops after when nothing else stops it first.</summary>
     public const int HeadlessSecondsLimit = 600;
 
+    /// <summary>The highest level --level starts at.</summary>
+    public const int MaxLevel = 1_000_000;
+
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
     public bool Validate { get; init; }
@@ -46,7 +49,7 @@ internal sealed record AppOptions
         "  --data-dir DIR         keep the preferences, the save and the log in DIR (default: the user's data folder;\n" +
         "                         headless: a temporary folder removed at exit)\n" +
         "  --headless             run without a window on the fixed clock (60 frames a second), as fast as the machine can\n" +
-        "  --level N              start at level N (0-based, as the save holds it)\n" +
+        "  --level N              start at level N (0-based, as the save holds it; at most " + MaxLevel.ToString(CultureInfo.InvariantCulture) + ")\n" +
         "  --map NAME             play the map template NAME (for example Map03 or Pour1000) on every level\n" +
         "  --taps T1,T2,...       press and release the pointer at these seconds of game time after each level is playable\n" +
         "  --autoplay             tap every 0.4 s from the moment each level is playable until the figure crumbles\n" +
@@ -94,7 +97,7 @@ internal sealed record AppOptions
                 case "--uncapped": options = options with { Uncapped = true }; break;
                 case "--report-fps": options = options with { ReportFps = true }; break;
                 case "--level":
-                    if (WholeNumber(arg, Value(), 0, ref error) is not { } level) return false;
+                    if (WholeNumber(arg, Value(), 0, ref error, MaxLevel) is not { } level) return false;
                     options = options with { Level = level };
                     break;
                 case "--levels":
@@ -196,10 +199,12 @@ internal sealed record AppOptions
         return null;
     }
 
-    private static int? WholeNumber(string option, string? value, int minimum, ref string? error)
+    private static int? WholeNumber(string option, string? value, int minimum, ref string? error, int maximum = int.MaxValue)
     {
-        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= minimum) return n;
-        error = $"{option} needs a whole number of at least {minimum}, not '{value}'.";
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= maximum) return n;
+        error = maximum == int.MaxValue
+            ? $"{option} needs a whole number of at least {minimum}, not '{value}'."
+            : $"{option} needs a whole number from {minimum} to {maximum}, not '{value}'.";
         return null;
     }
 

@@ -10,6 +10,8 @@ public class OptionTests
     [InlineData("--scene", "Nowhere")]
     [InlineData("--fullscreen")]
     [InlineData("--level", "-1")]
+    [InlineData("--level", "1000001")]
+    [InlineData("--level", "2147483647")]
     [InlineData("--levels", "0")]
     [InlineData("--level", "1", "--level", "2")]
     [InlineData("--taps")]
@@ -34,6 +36,15 @@ public class OptionTests
         finally { Console.SetError(previous); }
         Assert.Contains(args[0], error.ToString());
         Assert.Contains("Usage:", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1000000")]
+    public void A_level_from_0_to_a_million_is_taken(string level)
+    {
+        Assert.True(App.AppOptions.TryParse(["--level", level], out var options, out string? error), error);
+        Assert.Equal(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), options.Level);
     }
 
     [Fact]

@@ -37,6 +37,20 @@ public class PlayrunTests : HyperCasualTest
         Assert.Equal(["LvlGenerated 2 False"], Events);
     }
 
+    [Theory]
+    [InlineData(-5, 0, 1, "below 0")]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, "is the last level")]
+    public void A_saved_level_out_of_range_is_mended_with_a_warning_and_the_last_level_is_played_again_not_wrapped(int saved, int played, int next, string warning)
+    {
+        PlayerPreferences.SetString("0saveModel", $"{{\"lvl\": {{\"value\": {saved}}}}}");
+        StartPlayerMap();
+        Assert.Contains($"LvlGenerated {played} False", Events);
+        Raise<GameStartRequested>();
+        Raise<CompleteLvlRequested>();
+        Assert.Equal(next, Stored!.lvl.Value);
+        Assert.Single(LinesWith(LogType.Warning, warning));
+    }
+
     [Fact]
     public void A_playrun_to_completion_advances_and_writes_the_save_after_announcing_it_and_pays_its_reward_once()
     {

@@ -328,7 +328,9 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
         var e = BusStatic.CreateEvent<LvlComplete>(this);
         e.num = SavedLvl;
         BusStatic.Schedule(e);
-        core.SaveModel.lvl.Value++;
+        // The last level there is is played again rather than wrapping round to a negative one.
+        if (core.SaveModel.lvl.Value == int.MaxValue) Log.Warning(string.Format("{0}: level {1} is the last level; it is played again", GetType().Name, int.MaxValue));
+        else core.SaveModel.lvl.Value++;
         core.WriteSave(true);
         Settings.bonusLvl.forceActive = false;
         UpdateParticipantsSuccess();

@@ -25,6 +25,11 @@ public class SaveModel : TarvikDataItem
         Log.App("SaveModel OnAfterDeserealize");
         if (string.IsNullOrEmpty(installDate)) installDate = DateTime.Now.Date.ToString("D", CultureInfo.CurrentCulture);
         lvl ??= new ReactiveValue<int>(0);
+        if (lvl.Value < 0)
+        {
+            Log.Warning(string.Format("The save holds level {0}, below 0; level 0 is played", lvl.Value));
+            lvl.Value = 0;
+        }
         allTimeBestScore ??= new ReactiveValue<int>(0);
         currency ??= new ReactiveValue<int>(0);
         playrunCount ??= new ReactiveValue<int>(0);
