@@ -16,6 +16,11 @@ public static class Program
             Engine.CrumbPour.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0].StartsWith("--anchor", StringComparison.Ordinal))
+        {
+            Engine.Anchor.Run(args);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--crumbs")
         {
             Game.CrumbsFrameCost.Run(args[1..]);
