@@ -103,7 +103,7 @@ internal static class AppRun
             if (type == LogType.Log) return;
             if (type == LogType.Exception) session.Exceptions++;
             else if (type is LogType.Error or LogType.Assert) session.Errors++;
-            if (shown.Add(text)) errors.WriteLine($"{type}: {LogText.Plain(text)}");
+            if (shown.Add(text)) errors.WriteLine($"{type}: {EngineLog.PlainText(text)}");
             else session.Repeats++;
         };
         EngineStartup.Run(options.DataDir);

@@ -39,7 +39,7 @@ internal static class ContentCheck
         var warnings = new List<string>();
         EngineLog.MessageLogged += (type, text, context) =>
         {
-            string line = $"{type}: {LogText.Plain(text)}" + (context is null ? "" : $" [{context.Name}]");
+            string line = $"{type}: {EngineLog.PlainText(text)}" + (context is null ? "" : $" [{context.Name}]");
             if (type == LogType.Warning) warnings.Add(line);
             else if (type != LogType.Log) logged.Add(line);
         };

@@ -1,7 +1,13 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
 namespace Engine;
 
-/// <summary>The engine's console: normal, warning and error lines with a context object, to the console, a log file and listeners.</summary>
-public static class EngineLog
+/// <summary>
+/// The engine's console: normal, warning and error lines with a context object, to the console, a log file and listeners.
+/// It never throws: a log file that cannot be written is reported once and dropped, and the game plays on.
+/// </summary>
+public static partial class EngineLog
 {
     private static TextWriter? file;
 
@@ -10,6 +16,9 @@ public static class EngineLog
 
     /// <summary>Lines also go to standard output (warnings and errors to standard error).</summary>
     public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>The log file that has every line logged since it opened; null when none is open or writing to it failed.</summary>
+    public static string? FilePath { get; private set; }
 
     public static void Info(object? message, EngineObject? context = null) => Write(LogType.Log, message?.ToString() ?? "Null", context);
 
@@ -30,25 +39,54 @@ public static class EngineLog
             if (type == LogType.Log) Console.Out.WriteLine(line);
             else Console.Error.WriteLine($"{type}: {line}");
         }
-        file?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {line}");
+        if (file is not { } writer) return;
+        try { writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {PlainText(line)}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            string path = FilePath ?? "";
+            Drop();
+            Write(LogType.Error, $"The log file '{path}' could not be written ({e.Message}); from now on lines go to the console only.", null);
+        }
     }
+
+    /// <summary>The text without the rich-text tags the framework's lines carry (colour, bold, italic, size): a line as a file or a plain console shows it.</summary>
+    public static string PlainText(string text) => RichTextTag().Replace(text, "");
+
+    [GeneratedRegex("</?(?:color|b|i|size)(?:=[^>]*)?>", RegexOptions.CultureInvariant)]
+    private static partial Regex RichTextTag();
 
     private static string ContextName(EngineObject context) =>
         context.IsDestroyed ? $"destroyed {context.GetType().Name}" : context.Name;
 
-    /// <summary>Appends every line to the file, replacing a previous log file.</summary>
-    public static void OpenFile(string path)
+    /// <summary>Writes every line to the file from now on, replacing a previous log file; false, with a warning, when it cannot be opened.</summary>
+    public static bool OpenFile(string path)
     {
         CloseFile();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        file = new StreamWriter(path, append: false) { AutoFlush = true };
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(EngineFiles.Current.Create(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+            FilePath = path;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Warning($"The log file '{path}' could not be opened ({e.Message}); lines go to the console only.");
+            return false;
+        }
     }
 
     internal static void Reset() => MessageLogged = null;
 
-    public static void CloseFile()
+    public static void CloseFile() => Drop();
+
+    private static void Drop()
     {
-        file?.Dispose();
+        var writer = file;
         file = null;
+        FilePath = null;
+        try { writer?.Dispose(); }
+        // Closing flushes what is left, which fails again on the disk that failed the write.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 }

@@ -18,14 +18,7 @@ public static class EngineStartup
     public static void Run(string? dataDirectory = null, bool logToFile = true, IEnumerable<Assembly>? assemblies = null)
     {
         if (dataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(dataDirectory);
-        if (logToFile)
-        {
-            try { EngineLog.OpenFile(LogFilePath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Warning($"The log file '{LogFilePath}' could not be opened ({e.Message}); lines go to the console only.");
-            }
-        }
+        if (logToFile) EngineLog.OpenFile(LogFilePath);
         RunOnLoadHooks(assemblies ?? ApplicationAssemblies());
     }
 

@@ -1,3 +1,5 @@
+using Engine.Tests.Persistence;
+
 namespace Engine.Tests.Hosts;
 
 public class EngineStartupTests : EngineTest
@@ -18,6 +20,55 @@ public class EngineStartupTests : EngineTest
         string[] lines = File.ReadAllLines(Path.Combine(dir, EngineStartup.LogFileName));
         Assert.EndsWith("Log: hello", lines[0]);
         Assert.EndsWith("Warning: careful [ctx]", lines[1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_log_file_on_a_full_disk_is_reported_once_and_dropped_and_logging_goes_on(bool fullAtStart)
+    {
+        using var disk = new FailingFiles { Full = fullAtStart };
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        string path = EngineStartup.LogFilePath;
+        EngineLog.Info("kept");
+        disk.Full = true;
+        EngineLog.Info("lost");
+        EngineLog.Warning("lost too");
+        disk.Full = false;
+        EngineLog.Info("after");
+
+        var reported = Assert.Single(Log, l => l.StartsWith("Error: The log file", StringComparison.Ordinal));
+        Assert.Equal($"Error: The log file '{path}' could not be written (No space left on device : '{path}'); from now on lines go to the console only.", reported);
+        Assert.Contains("Log: after", Log);
+        Assert.Null(EngineLog.FilePath);
+        Assert.Equal(fullAtStart ? [] : ["Log: kept"], File.ReadAllLines(path).Select(l => l[13..]));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_reported_and_lines_go_on_to_the_listeners()
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        string notAFolder = Path.Combine(Host.DataDirectory, "file");
+        File.WriteAllText(notAFolder, "");
+
+        Assert.False(EngineLog.OpenFile(Path.Combine(notAFolder, EngineStartup.LogFileName)));
+        EngineLog.Info("still heard");
+
+        Assert.Null(EngineLog.FilePath);
+        Assert.StartsWith("Warning: The log file", Log[0]);
+        Assert.Equal("Log: still heard", Log[1]);
+    }
+
+    [Fact]
+    public void The_log_file_holds_lines_without_their_rich_text_tags_while_listeners_hear_them_as_logged()
+    {
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        const string tagged = "<color=#ffcc00><b>careful</b></color>: a <i>b</i> < c <size=12>big</size> <sprite=1>";
+        EngineLog.Warning(tagged);
+        EngineLog.CloseFile();
+
+        Assert.Equal($"Warning: {tagged}", Assert.Single(Log));
+        Assert.EndsWith("Warning: careful: a b < c big <sprite=1>", File.ReadAllLines(EngineStartup.LogFilePath).Single());
     }
 
     [Fact]
