@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// The engine's JSON utility: public fields and fields marked <see cref="SerializedAttribute"/>, enums as numbers,
 /// unknown members ignored, the invariant culture; engine objects inside are written as references.
-/// A text that cannot be read throws an <see cref="ArgumentException"/> saying what is wrong.
+/// A text that cannot be read throws an <see cref="ArgumentException"/> saying what is wrong; text that no writer would take
+/// back (a lone surrogate, bytes that are not UTF-8) reads as U+FFFD, so whatever was read can be written again.
 /// </summary>
 public static class EngineJson
 {
@@ -49,7 +50,7 @@ public static class EngineJson
     {
         if (typeof(EngineObject).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is an engine object: read it with FromJsonOverwrite into an existing one.", nameof(type));
-        utf8 = WithoutBom(utf8);
+        utf8 = JsonText.Readable(utf8);
         if (IsBlank(utf8)) return type.IsValueType ? Activator.CreateInstance(type) : null;
         try { return JsonSerializer.Deserialize(utf8, type, JsonContract.Compact); }
         catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(type, e); }
@@ -57,7 +58,7 @@ public static class EngineJson
 
     internal static void OverwriteUtf8(ReadOnlySpan<byte> utf8, object target)
     {
-        utf8 = WithoutBom(utf8);
+        utf8 = JsonText.Readable(utf8);
         if (IsBlank(utf8)) return;
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
@@ -72,9 +73,6 @@ public static class EngineJson
     // A value for a member the text cannot make (an interface or abstract type) is as much a fault of the text as bad syntax.
     private static ArgumentException Failure(Type type, Exception e) =>
         new($"The JSON text could not be read as {type.Name}: {e.Message}", e);
-
-    private static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> utf8) =>
-        utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8;
 
     private static bool IsBlank(ReadOnlySpan<byte> utf8)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Engine.Tests.Persistence;
 
@@ -116,11 +118,9 @@ public class PlayerPreferencesTests : EngineTest
     [InlineData("{\"ints\": {\"level\": 3")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"level\": \"three\"}}")]
-    [InlineData("{\"ints\": {\"level\": 1e20}}")]
-    [InlineData("{\"bools\": {}}")]
+    [InlineData("{\"ints\": {\"level\": 3}")]
     [InlineData("\0\0\0\0")]
-    public void A_corrupt_file_is_set_aside_with_a_warning_and_a_fresh_store_used(string content)
+    public void A_file_of_which_nothing_reads_is_copied_aside_with_a_warning_and_a_fresh_store_used(string content)
     {
         Directory.CreateDirectory(Host.DataDirectory);
         File.WriteAllText(StorePath, content);
@@ -167,5 +167,181 @@ public class PlayerPreferencesTests : EngineTest
 
         Assert.Contains(Log, l => l.StartsWith("Error: The player preferences could not be saved to", StringComparison.Ordinal));
         Assert.Equal(5, PlayerPreferences.GetInt("level"));
+    }
+
+    // A file of three good entries, with room for one more in its ints and one more section.
+    private const string Mixed = "{\"ints\": {\"coins\": 7, BAD}, \"floats\": {\"volume\": 0.5}, \"strings\": {\"name\": \"Zo\u00eb\"}SECTION}";
+
+    [Theory]
+    [InlineData("\"level\": 1.5", "", "'level' under 'ints'")]
+    [InlineData("\"level\": 2147483648", "", "'level' under 'ints'")]
+    [InlineData("\"level\": \"three\"", "", "'level' under 'ints'")]
+    [InlineData("\"level\": NaN", "", "'level' under 'ints'")]
+    [InlineData("\"level\": null", "", "'level' under 'ints'")]
+    [InlineData("\"level\": 3", ", \"bools\": {\"sound\": true}", "the unknown section 'bools'")]
+    [InlineData("\"level\": 3", ", \"floats\": [1]", "the section 'floats' is not an object")]
+    [InlineData("\"level\": 3", ", \"more\": {\"far\": 1e39}", "the unknown section 'more'")]
+    public void One_bad_entry_is_left_out_with_a_warning_naming_it_and_the_rest_is_kept_with_a_copy_of_the_file(string inInts, string section, string named)
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        byte[] original = Encoding.UTF8.GetBytes(Mixed.Replace("BAD", inInts).Replace("SECTION", section));
+        File.WriteAllBytes(StorePath, original);
+
+        Assert.Equal(7, PlayerPreferences.GetInt("coins"));
+        Assert.Equal("Zoë", PlayerPreferences.GetString("name"));
+        Assert.Equal(0.5f, PlayerPreferences.GetFloat("volume"));
+        Assert.Equal(section.Length > 0 ? 3 : 0, PlayerPreferences.GetInt("level"));
+        var warning = Assert.Single(Log);
+        Assert.StartsWith($"Warning: The player preferences file '{StorePath}': ", warning);
+        Assert.Contains(named, warning);
+        var copy = Assert.Single(Directory.GetFiles(Host.DataDirectory, PlayerPreferences.FileName + ".unreadable-*"));
+        Assert.Contains(copy, warning);
+        Assert.Equal(original, File.ReadAllBytes(copy));
+        // The file is still in place until a save replaces it, so a crash now loses nothing; a second start keeps no second copy.
+        Assert.Equal(original, File.ReadAllBytes(StorePath));
+        Restart();
+        _ = PlayerPreferences.HasKey("coins");
+        Assert.Single(Directory.GetFiles(Host.DataDirectory, PlayerPreferences.FileName + ".unreadable-*"));
+
+        PlayerPreferences.SetInt("coins", 8);
+        PlayerPreferences.Save();
+        Log.Clear();
+        Restart();
+        Assert.Equal((8, "Zoë"), (PlayerPreferences.GetInt("coins"), PlayerPreferences.GetString("name")));
+        Assert.Empty(Log);
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"ints\": {\"level\": 4}}", "level", "4")]
+    [InlineData("{\"floats\": {\"far\": Infinity, \"near\": -Infinity, \"odd\": NaN}}", "far near odd", "Infinity -Infinity NaN")]
+    [InlineData("{\"strings\": {\"name\": \"a\\ud800b\", \"pair\": \"\\ud83d\\ude00\", \"slash\": \"\\\\ud800\"}}", "name pair slash", "a\uFFFDb \U0001F600 \\ud800")]
+    public void What_a_hand_edited_file_may_hold_reads_and_is_saved_again(string content, string keys, string values)
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        File.WriteAllText(StorePath, content, new UTF8Encoding(false));
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var (key, value) in keys.Split(' ').Zip(values.Split(' ')))
+                Assert.Equal(value, PlayerPreferences.HasKey(key) ? ReadBack(key) : "absent");
+            PlayerPreferences.SetInt("saved", round);
+            PlayerPreferences.Save();
+            Restart();
+        }
+        Assert.Empty(Log);
+        Assert.Empty(Directory.GetFiles(Host.DataDirectory, PlayerPreferences.FileName + ".unreadable-*"));
+    }
+
+    private static string ReadBack(string key) =>
+        PlayerPreferences.GetString(key, "\0") is not "\0" and var text ? text
+        : PlayerPreferences.GetFloat(key, -1f) is var f && f != -1f ? f.ToString(CultureInfo.InvariantCulture)
+        : PlayerPreferences.GetInt(key).ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Invalid_utf8_in_the_file_reads_as_the_replacement_character()
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        File.WriteAllBytes(StorePath, [.. "{\"strings\": {\"name\": \"a"u8, 0xFF, .. "b\"}}"u8]);
+        Assert.Equal("a\uFFFDb", PlayerPreferences.GetString("name"));
+        Assert.Empty(Log);
+    }
+
+    [Theory]
+    [InlineData("permissions")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_file_that_cannot_be_opened_or_is_no_file_is_left_as_it_is_and_never_saved_over_in_that_run(string what)
+    {
+        if (what == "pipe" && !OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Host.DataDirectory);
+        using var disk = new FailingFiles();
+        switch (what)
+        {
+            case "permissions":
+                File.WriteAllText(StorePath, "{\"ints\": {\"level\": 9}}");
+                disk.Unreadable.Add(StorePath);
+                break;
+            case "folder":
+                Directory.CreateDirectory(StorePath);
+                break;
+            default:
+                Fifo.Make(StorePath);
+                break;
+        }
+
+        Assert.False(PlayerPreferences.HasKey("level"));
+        var warning = Assert.Single(Log);
+        Assert.StartsWith($"Warning: The player preferences file '{StorePath}' ", warning);
+        Assert.Contains(what switch { "permissions" => "its permissions do not let this game read it", "folder" => "is a folder", _ => "is a pipe" }, warning);
+        Assert.Contains("nothing is saved over it in this run", warning);
+
+        PlayerPreferences.SetInt("level", 1);
+        PlayerPreferences.Save();
+        PlayerPreferences.SetInt("level", 2);
+        PlayerPreferences.Save();
+        Assert.Equal((0, 2), (PlayerPreferences.SavesWritten, PlayerPreferences.SavesFailed));
+        Assert.Single(Log, l => l.StartsWith("Error: The player preferences were not saved", StringComparison.Ordinal));
+        Assert.Equal(2, PlayerPreferences.GetInt("level"));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(Host.DataDirectory));
+        if (what == "permissions") Assert.Equal("{\"ints\": {\"level\": 9}}", File.ReadAllText(StorePath));
+    }
+
+    [Fact]
+    public void Saves_on_a_full_disk_fail_reported_once_and_the_first_save_after_space_returns_keeps_everything()
+    {
+        PlayerPreferences.SetString("save", "level 1");
+        PlayerPreferences.Save();
+        using var disk = new FailingFiles { Full = true };
+        PlayerPreferences.SetString("save", "level 2");
+        PlayerPreferences.Save();
+        PlayerPreferences.SetString("save", "level 3");
+        PlayerPreferences.Save();
+
+        Assert.Equal((1, 2), (PlayerPreferences.SavesWritten, PlayerPreferences.SavesFailed));
+        var error = Assert.Single(Log);
+        Assert.StartsWith($"Error: The player preferences could not be saved to '{StorePath}': No space left on device", error);
+        Assert.Equal("level 1", PlayerPreferences.GetStoredString("save"));
+        Assert.False(File.Exists(StorePath + ".tmp"));
+
+        disk.Full = false;
+        PlayerPreferences.SetInt("coins", 5);
+        PlayerPreferences.Save();
+        Assert.Equal($"Log: The player preferences were saved to '{StorePath}' again, after 2 failed saves.", Log[^1]);
+        Assert.Equal("level 3", PlayerPreferences.GetStoredString("save"));
+        Restart();
+        Assert.Equal(("level 3", 5), (PlayerPreferences.GetString("save"), PlayerPreferences.GetInt("coins")));
+    }
+
+    [Fact]
+    public void A_folder_is_flushed_where_the_platform_allows_it_and_quietly_not_where_it_cannot()
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        Assert.Equal(OperatingSystem.IsLinux(), UnixFiles.FlushFolder(Host.DataDirectory));
+        Assert.False(UnixFiles.FlushFolder(Path.Combine(Host.DataDirectory, "missing")));
+    }
+
+    /// <summary>A named pipe; a reader that opens one waits for a writer, so one is let in after a while to end a wait that should not be.</summary>
+    private static class Fifo
+    {
+        private const int WriteOnly = 1, NonBlocking = 0x800;
+
+        public static void Make(string path)
+        {
+            Assert.Equal(0, mkfifo(path, 0x1B6));
+            new Thread(() =>
+            {
+                Thread.Sleep(3000);
+                int fd = open(path, WriteOnly | NonBlocking);
+                if (fd >= 0) close(fd);
+            }) { IsBackground = true }.Start();
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc")]
+        private static extern int close(int fd);
     }
 }
