@@ -18,7 +18,7 @@ internal interface IPackageSystem : IEngineSystem
     void Update();
 }
 
-/// <summary>Routes pointer input to the UI before any frame step.</summary>
+/// <summary>Routes pointer input before any frame step: to the UI, then to the colliders under it.</summary>
 internal interface IPointerDispatchSystem : IEngineSystem
 {
     void Dispatch();
@@ -40,7 +40,8 @@ internal static class EngineSystems
     private static readonly IPackageSystem[] packages = [Tweens.System, DelayedCalls.System, rendering];
     // The rendering model also animates once a frame as a package, and is reset there; the UI is reset with the pointer.
     private static readonly IRenderSystem[] renderers = [rendering, UiEngineSystem.Instance, DebugLineSystem.Instance];
-    private static readonly IPointerDispatchSystem[] pointer = [UiEngineSystem.Instance];
+    // The colliders hear the pointer after the UI, which may be over them.
+    private static readonly IPointerDispatchSystem[] pointer = [UiEngineSystem.Instance, ColliderPointer.Instance];
     private static readonly IEngineSystem[] others = [VirtualCameras.Instance, CameraImpulses.Instance, DebugLineSystem.Instance];
 
     internal static void StepPhysics(float dt)

@@ -51,12 +51,14 @@ public abstract partial class ScriptBehaviour : Behaviour
     internal override void EngineEnable()
     {
         EngineLoop.Register(this);
+        ColliderPointer.Listen(this);
         OnEnabled();
     }
 
     internal override void EngineDisable(bool deactivating)
     {
         EngineLoop.Unregister(this);
+        ColliderPointer.Unlisten(this);
         if (deactivating) StopAllRoutines();
         OnDisabled();
     }

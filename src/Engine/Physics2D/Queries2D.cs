@@ -58,14 +58,29 @@ internal static class Queries2D
         Begin(layerMask);
         var dir = VectorMath.Normalize(direction);
         if (dir == Vector2.Zero || distance < 0f || float.IsNaN(distance)) return hits;
+        if (World.QueriesStartInColliders) AddContaining(origin, dir);
+        if (firstOnly && hits.Count > 0) return hits;
+        CastRay(origin, dir, distance);
+        Finish(firstOnly);
+        return hits;
+    }
+
+    /// <summary>Every collider that holds the segment's start or that the segment crosses, whatever the start-in-colliders switch; unsorted.</summary>
+    internal static List<RaycastHit2D> Touching(Vector2 from, Vector2 to, int layerMask)
+    {
+        Begin(layerMask);
+        var dir = VectorMath.Normalize(to - from);
+        AddContaining(from, dir);
+        if (dir != Vector2.Zero) CastRay(from, dir, Vector2.Distance(from, to));
+        return hits;
+    }
+
+    private static void CastRay(Vector2 origin, Vector2 dir, float distance)
+    {
         rayOrigin = origin;
         rayDirection = dir;
         rayLength = MathF.Min(distance, MaxRayLength);
-        if (World.QueriesStartInColliders) AddContaining(origin, dir);
-        if (firstOnly && hits.Count > 0) return hits;
         if (rayLength > 0f) World.World.RayCast(rayCallback, origin.ToAether(), (origin + dir * rayLength).ToAether());
-        Finish(firstOnly);
-        return hits;
     }
 
     private static float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
