@@ -275,6 +275,55 @@ public class CallbackExecutorTests : FrameworkTest
         Assert.False(pressed.CheckShowOtherTag);
     }
 
+    /// <summary>An executor whose gizmo pass a test can run, as the debug overlay does.</summary>
+    public class DrawnExecutor : TarvikCallbackExecutor
+    {
+        public void GizmoPass() => DrawGizmos();
+    }
+
+    [Theory]
+    [InlineData(Moment.OnPointerEntered, 1)]
+    [InlineData(Moment.OnPointerOver, 2)]
+    [InlineData(Moment.OnPointerExited, 1)]
+    [InlineData(Moment.OnPointerPressed, 1)]
+    [InlineData(Moment.OnPointerDragged, 2)]
+    [InlineData(Moment.OnPointerReleased, 1)]
+    public void Pointer_moments_run_with_the_mouse_over_its_collider(Moment moment, int expected)
+    {
+        Executor(moment, ex =>
+        {
+            new SceneObject("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
+            ex.SceneObject.AddComponent<BoxCollider>();
+        });
+        Host.Step();
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Host.InputScript.MovePointer(centre);
+        Host.Step();
+        Host.InputScript.PressPointer(centre);
+        Host.Step();
+        Host.InputScript.MovePointer(Vector2.Zero);
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step(2);
+        Assert.Equal(expected, times.Count);
+    }
+
+    [Fact]
+    public void The_gizmo_moment_runs_in_the_gizmo_pass()
+    {
+        DrawnExecutor ex = null!;
+        Build(() =>
+        {
+            ex = new SceneObject("Drawn").AddComponent<DrawnExecutor>();
+            ex.runInside = Moment.OnGizmosDrawn;
+            ex.engineCallback.AddListener(() => times.Add(Time.Elapsed));
+        });
+        Host.Step();
+        Assert.Empty(times);
+        ex.GizmoPass();
+        Assert.Single(times);
+    }
+
     [Fact]
     public void Inspector_operations_instantiate_and_destroy()
     {

@@ -209,6 +209,20 @@ public class TarvikCallbackExecutor : ScriptBehaviour
 
     protected override void BecameVisible() => Run(InvocationMoment.OnBecameShown);
 
+    protected override void DrawGizmos() => Run(InvocationMoment.OnGizmosDrawn);
+
+    protected override void PointerPressed() => Run(InvocationMoment.OnPointerPressed);
+
+    protected override void PointerDragged() => Run(InvocationMoment.OnPointerDragged);
+
+    protected override void PointerEntered() => Run(InvocationMoment.OnPointerEntered);
+
+    protected override void PointerExited() => Run(InvocationMoment.OnPointerExited);
+
+    protected override void PointerOver() => Run(InvocationMoment.OnPointerOver);
+
+    protected override void PointerReleased() => Run(InvocationMoment.OnPointerReleased);
+
     protected override void CollisionEnter(Collision collision) => RunTagged(InvocationMoment.OnBeginCollision, collision.SceneObject);
 
     protected override void CollisionEnter2D(Collision2D collision) => RunTagged(InvocationMoment.OnBeginCollision2D, collision.SceneObject);
@@ -245,7 +259,8 @@ public class TarvikCallbackExecutor : ScriptBehaviour
         Execute();
     }
 
-    // A touch that begins on this object's own collider; both pointer moments take it, so a release runs when the finger lands.
+    // A touch that begins on this object's own collider, beside the engine's mouse steps; both pointer moments take it, so a
+    // release runs when the finger lands.
     private void TouchTest()
     {
         if (!Input.TouchSupported) return;
