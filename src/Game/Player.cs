@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crumbs.Content;
 using Engine;
 using Tarvik;
 using Tarvik.EngineHelpers;
@@ -39,6 +40,8 @@ public class Player : GameParticipant<Player>
     public CameraGroup? cameraGroup;
 
     private readonly List<CameraRigTargetGroupMember> members = new();
+    private readonly List<RaycastResult> uiHits = new();
+    private PointerEventData? uiPointer;
 
     public override bool IsPlayer
     {
@@ -67,13 +70,28 @@ public class Player : GameParticipant<Player>
     protected override void EveryFrame()
     {
         base.EveryFrame();
-        if (!isCrumbled && EngineUtil.PointerJustPressed && timeSinceJump > jumpCooldown) Jump();
+        if (!isCrumbled && EngineUtil.PointerJustPressed && timeSinceJump > jumpCooldown && !PressIsOnHudControl()) Jump();
         if (Input.GetKeyDown(KeyCode.R)) ResetForJump();
+    }
+
+    // A press on a HUD control is the control's alone. The joystick's touch area lies under the whole HUD, so the pointer is
+    // over the UI wherever it presses: the press is the figure's when that area is the topmost element under it.
+    private bool PressIsOnHudControl()
+    {
+        if (!EngineUtil.PointerIsOverUiCached) return false;
+        var es = EngineUtil.PointerIsOverUi_cachedEventSystem!;
+        uiPointer ??= new PointerEventData(es);
+        uiPointer.Position = EngineUtil.PointerPosition;
+        es.RaycastAll(uiPointer, uiHits);
+        var top = uiHits.Count > 0 ? uiHits[0].SceneObject : null;
+        return !top || !top!.GetComponent<JoystickArea>();
     }
 
     /// <summary>One sideways jump with a spin; the upward part fades out over <see cref="jumpMaxPosYBound"/>.</summary>
     public void Jump()
     {
+        // A jump starts an unstarted playrun as the joystick area's first touch does, so play never runs without having begun.
+        if (AbstactCoreStatic.I is { IsGameStarted: false }) BusStatic.Schedule(BusStatic.CreateEvent<GameStartRequested>(this));
         playrunJumpCount++;
         timeSinceJump = 0f;
         if (rigidbody2D)

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Crumbs;
+using Engine;
+using Tarvik;
+using Tarvik.EngineHelpers;
+using Tarvik.HyperCasual;
+
+namespace Game.Tests;
+
+/// <summary>Whose a tap is, how play starts, and that a decided playrun stays as it was decided until its panel or a new level.</summary>
+public class PlayStateTests : GameTest
+{
+    private static SceneObject HudObject(string name) => EngineUtil.FindByName(name, includeInactive: true)!.SceneObject;
+
+    private void TapAt(SceneObject hudElement)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)hudElement.Transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        Host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
+        Host.Step();
+        Host.InputScript.ReleasePointer();
+        Host.Step();
+    }
+
+    [Fact]
+    public void A_tap_on_a_hud_toggle_switches_the_toggle_alone()
+    {
+        StartGame();
+        var start = Player.Transform.Position;
+        TapAt(HudObject("Haptic Toggle"));
+        Assert.False(Core.SaveModel.hapticEnabled.Value);
+        Host.RunSeconds(1f);
+        Assert.Equal(0, Player.playrunJumpCount);
+        Assert.Equal(start, Player.Transform.Position);
+        Assert.False(Core.IsGameStarted);
+        Assert.True(HudObject("StartHint").ActiveSelf);
+
+        // The next tap on the playing area is the one that starts play and jumps.
+        Tap();
+        Assert.True(Core.IsGameStarted);
+        Assert.Equal(1, Player.playrunJumpCount);
+        Assert.InRange((float)Core.TimeSincePlayrunBegan, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("touch")]
+    [InlineData("jump")]
+    public void Every_way_into_play_starts_the_game_alike(string way)
+    {
+        StartGame();
+        int started = 0;
+        var analytics = new List<string>();
+        BusStatic.AddHandler<GameStarted>(this, _ => started++);
+        PublisherSdk.Recorded += analytics.Add;
+        if (way == "touch") Tap();
+        else
+        {
+            Player.Jump();
+            Host.Step(2);
+        }
+        Assert.True(Core.IsGameStarted);
+        Assert.Equal(1, started);
+        Assert.Equal(1, Core.SaveModel.playrunCount.Value);
+        Assert.Single(analytics, line => line.Contains("game_started"));
+        Assert.Equal(1, Player.playrunJumpCount);
+        Assert.False(HudObject("StartHint").ActiveSelf);
+        Assert.True(HudObject("RestartButton").ActiveSelf);
+        PublisherSdk.Recorded -= analytics.Add;
+    }
+}
