@@ -83,8 +83,10 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         if (!crumb || crumb.isCollected) return;
         crumb.isCollected = true;
         onCollect.Invoke(crumb);
+        // A crumb that arrives after the playrun was decided still fills the cup, but the result it was decided with stands:
+        // the score, the best score and the save no longer move.
         var player = GameManager.CurrentPlayer;
-        if (player) player!.Score += 1;
+        if (player && !GameManager.PlayrunIsDecided) player!.Score += 1;
         collectedCount++;
         if (isFilled) timeSinceFilled = 0f;
         if (canExplode) SetExploded(true);

@@ -14,6 +14,9 @@ public class GameManager : AbstractGameManager<GameManager>
     /// <summary>The level flow's player when it is the crumbs game's figure; null without a manager.</summary>
     public static Player? CurrentPlayer => InstanceExists ? I!.AbstractPlayer as Player : null;
 
+    /// <summary>The playrun is complete or over: only the results panel's buttons or the next level start another attempt.</summary>
+    public static bool PlayrunIsDecided => AbstactCoreStatic.I is { } core && (core.IsLvlComplete || core.IsGameOver);
+
     /// <summary>The level flow's own work (unless paused), then the end check every <see cref="tryEndPlayrunFrequency"/> seconds.</summary>
     public override void UpdateFrame()
     {

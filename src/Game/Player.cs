@@ -70,6 +70,8 @@ public class Player : GameParticipant<Player>
     protected override void EveryFrame()
     {
         base.EveryFrame();
+        // A decided playrun waits for its panel or the next level: neither a tap nor R plays it on behind the panel.
+        if (GameManager.PlayrunIsDecided) return;
         if (!isCrumbled && EngineUtil.PointerJustPressed && timeSinceJump > jumpCooldown && !PressIsOnHudControl()) Jump();
         if (Input.GetKeyDown(KeyCode.R)) ResetForJump();
     }

@@ -68,4 +68,49 @@ public class PlayStateTests : GameTest
         Assert.True(HudObject("RestartButton").ActiveSelf);
         PublisherSdk.Recorded -= analytics.Add;
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_decided_playrun_stays_decided_until_its_panel_or_a_new_level(bool won)
+    {
+        StartGame();
+        Tap();
+        Player.SetCrumbled(true);
+        // R works while the playrun is being played.
+        Host.InputScript.TapKey(KeyCode.R);
+        Host.Step();
+        Assert.False(Player.isCrumbled);
+        Tap();
+        Player.SetCrumbled(true);
+        Host.RunSeconds(0.5f);
+        if (won) BusStatic.Schedule(BusStatic.CreateEvent<CompleteLvlRequested>(null));
+        else BusStatic.Schedule(BusStatic.CreateEvent<EndGameRequested>(null));
+        Assert.True(won ? Core.IsLvlComplete : Core.IsGameOver);
+
+        int score = Player.Score, best = Player.AllTimeBestScore, jumps = Player.playrunJumpCount;
+        var at = Player.Transform.Position;
+        Host.InputScript.TapKey(KeyCode.R);
+        Host.Step();
+        Tap();
+        Host.RunSeconds(1f);
+        Assert.True(Player.isCrumbled);
+        Assert.Equal(jumps, Player.playrunJumpCount);
+        Assert.Equal(at, Player.Transform.Position);
+
+        // Crumbs that reach the cup after the decision fill it, and the result stands.
+        int collected = Cup.collectedCount;
+        Crumb.GetFromPool(Player.view!.crumbPool!).Transform.Position = new Vector3(5f, -6f, 0f);
+        Host.RunSeconds(1.5f);
+        Assert.True(Cup.collectedCount > collected);
+        Assert.Equal(score, Player.Score);
+        Assert.Equal(best, Player.AllTimeBestScore);
+        Assert.Equal(best, Core.SaveModel.allTimeBestScore.Value);
+
+        // The panel's restart makes a new attempt that plays.
+        Restart(0);
+        Assert.False(Player.isCrumbled);
+        Tap();
+        Assert.Equal(1, Player.playrunJumpCount);
+    }
 }
