@@ -32,6 +32,19 @@ public static class EngineJson
         OverwriteUtf8(Encoding.UTF8.GetBytes(json), target);
     }
 
+    /// <summary>
+    /// Reads the text into an existing object as the other form does, forgiving what does not read: a member whose value does not
+    /// read keeps its value and a member the object does not have is skipped, each described in <paramref name="passedOver"/>.
+    /// A text that is not one JSON object still throws.
+    /// </summary>
+    public static void FromJsonOverwrite(string json, object target, List<string> passedOver)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(passedOver);
+        OverwriteUtf8(Encoding.UTF8.GetBytes(json), target, passedOver);
+    }
+
     internal static byte[] ToUtf8(object? value, Type type, bool pretty = false)
     {
         var options = pretty ? JsonContract.Pretty : JsonContract.Compact;
@@ -56,7 +69,7 @@ public static class EngineJson
         catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(type, e); }
     }
 
-    internal static void OverwriteUtf8(ReadOnlySpan<byte> utf8, object target)
+    internal static void OverwriteUtf8(ReadOnlySpan<byte> utf8, object target, List<string>? passedOver = null)
     {
         utf8 = JsonText.Readable(utf8);
         if (IsBlank(utf8)) return;
@@ -64,7 +77,7 @@ public static class EngineJson
         try
         {
             reader.Read();
-            JsonRecords.ReadMembers(ref reader, target, JsonContract.Compact);
+            JsonRecords.ReadMembers(ref reader, target, JsonContract.Compact, passedOver);
             if (reader.Read()) throw new JsonException("The text goes on after the object ends.");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(target.GetType(), e); }

@@ -18,8 +18,12 @@ internal static class JsonRecords
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads the members present in the text into <paramref name="target"/>; absent ones keep their values, nested records are filled in place, lists are replaced.</summary>
-    internal static void ReadMembers(ref Utf8JsonReader reader, object target, JsonSerializerOptions options)
+    /// <summary>
+    /// Reads the members present in the text into <paramref name="target"/>; absent ones keep their values, nested records are filled
+    /// in place, lists are replaced. With <paramref name="passedOver"/>, a member whose value does not read keeps its value and an
+    /// unknown member is skipped, each described there (<paramref name="path"/> leads the member names); without it the first throws.
+    /// </summary>
+    internal static void ReadMembers(ref Utf8JsonReader reader, object target, JsonSerializerOptions options, List<string>? passedOver = null, string path = "")
     {
         if (reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException($"A {target.GetType().Name} is read from a JSON object, not from {Describe(reader.TokenType)}.");
@@ -29,17 +33,27 @@ internal static class JsonRecords
             string name = reader.GetString()!;
             reader.Read();
             var m = plan.Find(name);
+            string at = passedOver is null ? name : path + name;
             if (m is null)
             {
+                passedOver?.Add($"the unknown member '{at}' is skipped");
                 reader.Skip();
                 continue;
             }
+            // Where the value starts, so that one that fails half-way can be stepped over whole.
+            var start = reader;
             try
             {
                 if (reader.TokenType == JsonTokenType.StartObject && FillsInPlace(m.Type) && m.Get(target) is { } current)
-                    ReadMembers(ref reader, current, options);
+                    ReadMembers(ref reader, current, options, passedOver, at + ".");
                 else
                     m.SetRead(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
+            }
+            catch (Exception e) when (passedOver is not null && e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            {
+                reader = start;
+                reader.Skip();
+                passedOver.Add($"the member '{at}' does not read ({e.Message}) and keeps its default");
             }
             catch (Exception e) when ((e is JsonException or NotSupportedException) && !e.Message.StartsWith("Member '", StringComparison.Ordinal))
             {

@@ -101,6 +101,29 @@ public class PlayrunTests : HyperCasualTest
     }
 
     [Fact]
+    public void A_save_write_that_fails_does_not_cut_the_level_completion_short_and_a_later_write_goes_through()
+    {
+        StartPlayerMap();
+        Settings.bonusLvl.forceActive = true;
+        // A value the JSON writer has no form for fails the write, whatever the disk.
+        Core.SaveModel.customData["unwritable"] = typeof(int);
+        Events.Clear();
+        Raise<GameStartRequested>();
+        Raise<CompleteLvlRequested>();
+        Core.WriteSave(true);
+
+        Assert.Equal(["GameStarted", "LvlComplete 0", "GameParticipantsSuccessChanged"], Events);
+        Assert.False(Settings.bonusLvl.forceActive);
+        Assert.Equal(1, Core.SaveModel.lvl.Value);
+        Assert.Null(StoredSave());
+        Assert.Single(LinesWith(LogType.Error, "The save under '0saveModel' could not be written"));
+
+        Core.SaveModel.customData.Remove("unwritable");
+        Core.WriteSave(true);
+        Assert.Equal(1, Stored!.lvl.Value);
+    }
+
+    [Fact]
     public void A_playrun_to_game_over_writes_the_save_and_a_restart_replays_the_level()
     {
         StartPlayerMap();

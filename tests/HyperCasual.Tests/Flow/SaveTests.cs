@@ -76,7 +76,7 @@ public class SaveTests : HyperCasualTest
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"lvl\": {\"value\": \"high\"}}")]
+    [InlineData("{\"lvl\": {\"value\": 3}} trailing")]
     [InlineData("null")]
     public void An_unreadable_save_starts_fresh_with_a_warning_and_is_kept_beside_the_save(string text)
     {
@@ -170,5 +170,63 @@ public class SaveTests : HyperCasualTest
         Core.ClearSave();
         Assert.Null(StoredSave());
         Assert.Equal(1, Core.SaveModel.lvl.Value);
+    }
+
+    [Theory]
+    [InlineData("\"allTimeBestScore\": {\"value\": \"high\"}", "the member 'allTimeBestScore.value' does not read")]
+    [InlineData("\"sessionNum\": 1.5", "the member 'sessionNum' does not read")]
+    [InlineData("\"hapticEnabled\": 5", "the member 'hapticEnabled' does not read")]
+    [InlineData("\"rankModel\": {\"parameters\": {\"id\": 2}}", "the member 'rankModel.parameters' does not read")]
+    [InlineData("\"retired\": {\"old\": [1, 2]}", "the unknown member 'retired' is skipped")]
+    [InlineData("\"personalityModel\": {\"name\": \"Ada\", \"extra\": 1}", "the unknown member 'personalityModel.extra' is skipped")]
+    public void A_member_that_does_not_read_keeps_its_default_with_a_warning_naming_it_and_the_text_is_kept_beside_the_save(string member, string named)
+    {
+        string text = "{\"lvl\": {\"value\": 3}, " + member + ", \"currency\": {\"value\": 7}}";
+        PlayerPreferences.SetString("0saveModel", text);
+        PlayerPreferences.Save();
+        Host = StartEngine();
+        StartMap();
+        var save = Core.SaveModel;
+        Assert.Equal((3, 7, 1), (save.lvl.Value, save.currency.Value, save.sessionNum));
+        Assert.Equal(0, save.allTimeBestScore.Value);
+        Assert.True(save.hapticEnabled.Value);
+        Assert.Equal(5, save.rankModel.parameters.Count);
+        var warning = Assert.Single(LinesWith(LogType.Warning, "The save under '0saveModel'"));
+        Assert.Contains(named, warning);
+        Assert.Contains("kept under '0saveModel.unreadable'", warning);
+        Assert.Equal(text, PlayerPreferences.GetString("0saveModel.unreadable"));
+
+        Core.WriteSave(true);
+        Host = StartEngine();
+        StartMap();
+        Assert.Equal((3, 7), (Core.SaveModel.lvl.Value, Core.SaveModel.currency.Value));
+        Assert.Empty(LinesWith(LogType.Warning, "The save under"));
+    }
+
+    [Theory]
+    [InlineData("\"customData\": {\"note\": \"a\\ud800b\"}")]
+    [InlineData("\"customData\": {\"note\": \"aLONEb\"}")]
+    [InlineData("\"personalityModel\": {\"name\": \"a\\udbffb\"}")]
+    public void Text_holding_a_lone_surrogate_reads_as_the_replacement_character_and_every_later_save_is_written(string member)
+    {
+        // A lone surrogate in the stored text itself, not escaped; theory data cannot carry one, so it is put in here.
+        PlayerPreferences.SetString("0saveModel", "{\"lvl\": {\"value\": 2}, " + member.Replace("LONE", "\udc00") + "}");
+        PlayerPreferences.Save();
+        Host = StartEngine();
+        StartMap();
+        for (int write = 3; write <= 4; write++)
+        {
+            Core.SaveModel.lvl.Value = write;
+            Core.WriteSave(true);
+            Assert.Equal(write, EngineJson.FromJson<SaveModel>(StoredSave()!)!.lvl.Value);
+        }
+        Host = StartEngine();
+        StartMap();
+        var save = Core.SaveModel;
+        Assert.Equal(4, save.lvl.Value);
+        Assert.Equal("a\uFFFDb", member.Contains("customData") ? ((JsonElement)save.customData["note"]!).GetString() : save.personalityModel.name);
+        Assert.Empty(LinesWith(LogType.Warning, "The save under"));
+        Assert.Empty(LinesWith(LogType.Error, ""));
+        Assert.Empty(LinesWith(LogType.Exception, ""));
     }
 }

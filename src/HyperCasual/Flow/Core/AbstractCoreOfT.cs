@@ -35,6 +35,9 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
 
     private bool notificationsHooked;
 
+    // Set from a write that threw to the next that does not, so that a write failing every time is reported once.
+    private bool saveWriteFailing;
+
     /// <summary>The last pause state the engine reported.</summary>
     public bool AppIsPaused { get; set; }
 
@@ -216,8 +219,18 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
         if (!CanUseSave) return;
         Log.App("WriteSave", SaveKey);
         if (updateTimestamp) saveModel.timestamp = TimeUtil.GetTimeSince1970();
-        PlayerPreferences.SetString(SaveKey, EngineJson.ToJson(saveModel));
-        PlayerPreferences.Save();
+        // Whatever stops this write, the step that asked for it goes on; the record stays in memory for the next write.
+        try
+        {
+            PlayerPreferences.SetString(SaveKey, EngineJson.ToJson(saveModel));
+            PlayerPreferences.Save();
+            saveWriteFailing = false;
+        }
+        catch (Exception e)
+        {
+            if (!saveWriteFailing) Log.Error($"The save under '{SaveKey}' could not be written ({e.GetType().Name}: {e.Message}); the game plays on and the next save tries again.");
+            saveWriteFailing = true;
+        }
     }
 
     public virtual void ClearSave()

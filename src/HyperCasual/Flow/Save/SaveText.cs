@@ -2,10 +2,14 @@ using Engine;
 
 namespace Tarvik.HyperCasual;
 
-/// <summary>Reads the save record's JSON text from the player preferences, and keeps a text it cannot read beside the save.</summary>
+/// <summary>Reads the save record's JSON text from the player preferences, and keeps a text it cannot read whole beside the save.</summary>
 internal static class SaveText
 {
-    /// <summary>The record stored under the key; null, with a warning, when its text cannot be read (that text is then kept under a key of its own).</summary>
+    /// <summary>
+    /// The record stored under the key. A member that does not read keeps its default and an unknown one is skipped, each with a
+    /// warning naming it; a text that does not read at all gives null, with a warning. Either way the text as it was is kept under a
+    /// key of its own.
+    /// </summary>
     internal static SaveModel? Read(string key)
     {
         string text = PlayerPreferences.GetString(key);
@@ -14,19 +18,22 @@ internal static class SaveText
             Log.Warning($"The save under '{key}' holds no text; a fresh record is used.");
             return null;
         }
-        string problem;
+        var model = new SaveModel();
+        var passedOver = new List<string>();
         try
         {
-            if (EngineJson.FromJson<SaveModel>(text) is { } model) return model;
-            problem = "it holds no record";
+            EngineJson.FromJsonOverwrite(text, model, passedOver);
         }
         catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or InvalidCastException or OverflowException)
         {
-            problem = e.Message;
+            Log.Warning($"The save under '{key}' could not be read ({e.Message}); a fresh record is used, and the unreadable text is kept under '{KeepAside(key, text)}'.");
+            return null;
         }
+        if (passedOver.Count == 0) return model;
         string aside = KeepAside(key, text);
-        Log.Warning($"The save under '{key}' could not be read ({problem}); a fresh record is used, and the unreadable text is kept under '{aside}'.");
-        return null;
+        foreach (string what in passedOver)
+            Log.Warning($"The save under '{key}': {what}; the rest of the record is used, and the text as it was is kept under '{aside}'.");
+        return model;
     }
 
     // The next write replaces the text under the save key, so the unreadable one moves to a key no write touches.
