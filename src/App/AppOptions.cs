@@ -62,11 +62,13 @@ internal sealed record AppOptions
         "  --screenshot FILE      save a PNG of the window after the last frame and exit (with --frames, else after 1 frame)\n" +
         "  --screenshot-at LIST   save PNGs at seconds of game time after the first level is playable: \"1.5:a.png,4:b.png\"\n" +
         "  --screenshot-signal F  whenever the file F appears, save a PNG to the path written in it, then delete F\n" +
-        "  --scene NAME           open a scene by name (Main, Demo, DesktopCheck, Bench, UiDemo); the game (Main) by default\n" +
+        "  --scene NAME           open a scene by name (Main, Demo, DesktopCheck, Bench, UiDemo,\n" +
+        "                         Circles1000, Circles2000); the game (Main) by default\n" +
         "  --validate             check the registered scenes and templates, print what was found and exit (1 on problems)\n" +
         "  --debug-draw           start with the debug overlay shown (F3 toggles it)\n" +
         "  --uncapped             run the window as fast as the machine can instead of 60 frames per second\n" +
-        "  --report-fps           print the frames per second measured over the run when it ends\n" +
+        "  --report-fps           print the frames per second measured over the run when it ends, and its slowest frame\n" +
+        "                         after the first second\n" +
         "A bad option or value exits with code 2.\n";
 
     /// <summary>Reads the options; false with a message naming the option at fault.</summary>

@@ -138,6 +138,8 @@ internal static class AppRun
         var director = session.Director;
         int shotsTaken = 0;
         var watch = Stopwatch.StartNew();
+        // The first second loads and warms up; what a player sees stall comes after it.
+        double slowestAfterFirstSecond = 0;
         for (int frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
             if (options.SecondsLimit is { } seconds && Time.Elapsed >= seconds) break;
@@ -150,7 +152,10 @@ internal static class AppRun
                         screenshot(options.ScreenshotsAt[shotsTaken++].File);
                 if (options.ScreenshotSignal is { } signal && frame % SignalCheckFrames == 0) Signalled(signal, screenshot);
             }
-            if (!session.Meter.Measure(step)) break;
+            double start = watch.Elapsed.TotalMilliseconds;
+            bool stepped = session.Meter.Measure(step);
+            if (start >= 1000) slowestAfterFirstSecond = Math.Max(slowestAfterFirstSecond, watch.Elapsed.TotalMilliseconds - start);
+            if (!stepped) break;
             director?.AfterFrame();
             if (director is { Done: true }) break;
             if (options.Screenshot is not null && options.Frames is null) break;
@@ -158,7 +163,7 @@ internal static class AppRun
         watch.Stop();
         if (options.ReportFps)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{session.Meter.Count} frames in {watch.Elapsed.TotalSeconds:F2} s: {session.Meter.Count / watch.Elapsed.TotalSeconds:F1} frames per second"));
+                $"{session.Meter.Count} frames in {watch.Elapsed.TotalSeconds:F2} s: {session.Meter.Count / watch.Elapsed.TotalSeconds:F1} frames per second, the slowest after the first second {slowestAfterFirstSecond:F1} ms"));
     }
 
     // The signal file names the screenshot to take; it is removed so that the next signal can be told from this one.

@@ -3,14 +3,19 @@ using Engine;
 
 namespace App.Demo;
 
-/// <summary>The scenes the window shows until the game has its own: a picture of a level, a fixed scene the window tests read, and a load test.</summary>
+/// <summary>
+/// The scenes the window shows until the game has its own: a picture of a level, a fixed scene the window tests read, a load test,
+/// and still crumbs by the thousand that measure drawing alone.
+/// </summary>
 internal static class DemoScenes
 {
     internal const string Demo = "Demo";
     internal const string DesktopCheck = "DesktopCheck";
     internal const string Bench = "Bench";
+    internal const string Circles1000 = "Circles1000";
+    internal const string Circles2000 = "Circles2000";
 
-    internal static readonly string[] Names = [Demo, DesktopCheck, Bench, UiDemo.Name];
+    internal static readonly string[] Names = [Demo, DesktopCheck, Bench, UiDemo.Name, Circles1000, Circles2000];
 
     internal static void Register()
     {
@@ -18,6 +23,8 @@ internal static class DemoScenes
         SceneRegistry.Register(DesktopCheck, _ => BuildDesktopCheck());
         SceneRegistry.Register(Bench, _ => BuildBench());
         SceneRegistry.Register(UiDemo.Name, _ => UiDemo.Build());
+        SceneRegistry.Register(Circles1000, _ => BuildCircles(1000));
+        SceneRegistry.Register(Circles2000, _ => BuildCircles(2000));
     }
 
     // A level as the game will look: sky, a figure that swings with a trail, gates with their labels, a cup, crumbs, sparks.
@@ -149,5 +156,34 @@ internal static class DemoScenes
             var label = DemoPictures.Label("+" + i, new Vector2((float)rng.NextDouble() * 10f, (float)rng.NextDouble() * 16f - 8f), 40f, Color.White);
             label.SceneObject.AddComponent<Swing>().amplitude = 0.5f;
         }
+    }
+
+    // Still crumbs over a wall, their count on top; a row of circles from large (a number on it) to tiny, an ellipse, a see-through circle over another, a ring.
+    private static void BuildCircles(int count)
+    {
+        DemoPictures.MapCamera(new Color(0.55f, 0.78f, 0.95f));
+        DemoPictures.Shape("Wall", ShapeKind.Rectangle, new Vector2(5f, -3f), new Vector2(9f, 0.6f), new Color(0.3f, 0.3f, 0.4f), 2);
+        var rng = new Random(5);
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector2(0.2f + (float)rng.NextDouble() * 9.6f, -8.5f + (float)rng.NextDouble() * 12f);
+            DemoPictures.Shape("Crumb", ShapeKind.Circle, at, new Vector2(0.24f), Color.HSVToRGB(0.08f + (float)rng.NextDouble() * 0.05f, 0.65f, 0.95f), 6);
+        }
+        DemoPictures.Label(count.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(5f, -3f), 120f, new Color(0.15f, 0.15f, 0.25f));
+
+        float[] diameters = [2f, 1f, 0.5f, 0.24f, 0.1f, 0.04f];
+        float x = 0.2f;
+        foreach (float d in diameters)
+        {
+            DemoPictures.Shape("Size " + d, ShapeKind.Circle, new Vector2(x + d / 2f, 6.5f), new Vector2(d), Color.White, 6);
+            x += d + 0.3f;
+        }
+        DemoPictures.Label("8", new Vector2(1.2f, 6.5f), 60f, new Color(0.15f, 0.15f, 0.25f));
+        DemoPictures.Shape("Ellipse", ShapeKind.Circle, new Vector2(2f, 4.6f), new Vector2(3f, 1f), new Color(0.9f, 0.3f, 0.3f), 1);
+        DemoPictures.Shape("Under", ShapeKind.Circle, new Vector2(5.4f, 4.6f), new Vector2(1.4f), new Color(0.2f, 0.4f, 0.9f), 1);
+        DemoPictures.Shape("See-through", ShapeKind.Circle, new Vector2(6.2f, 4.6f), new Vector2(1.4f), new Color(1f, 1f, 0.2f, 0.5f), 2);
+        var ring = DemoPictures.Shape("Ring", ShapeKind.Circle, new Vector2(8.6f, 4.6f), new Vector2(1.4f), Color.White, 1);
+        ring.Filled = false;
+        ring.LineWidth = 0.08f;
     }
 }
