@@ -13,6 +13,7 @@ using Image = Raylib_cs.Image;
 public sealed class DesktopHost : IDisposable
 {
     private readonly TextureCache textures;
+    private readonly DiscTexture disc;
     private readonly WorldPainter world;
     private readonly DebugOverlay overlay;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -42,7 +43,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new DesktopFonts(Options.FontPath);
         textures = new TextureCache();
-        world = new WorldPainter(textures, Fonts);
+        disc = new DiscTexture();
+        world = new WorldPainter(textures, disc, Fonts);
         Painter = new ScreenPainter(textures, Fonts);
         overlay = new DebugOverlay(world) { Shown = Options.DebugOverlay };
         overlay.Haptics.Listen();
@@ -138,6 +140,7 @@ public sealed class DesktopHost : IDisposable
         TextMesh.Measure = TextMeasureFallback;
         Input.Source = null;
         textures.Dispose();
+        disc.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();
     }

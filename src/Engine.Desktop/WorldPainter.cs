@@ -9,11 +9,13 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class WorldPainter
 {
+    // Only outlined circles are drawn as polygons; filled ones are stamped with the disc texture.
     private const int CircleSegments = 40;
     private const int CullFront = 0;
     private const int CullBack = 1;
 
     private readonly TextureCache textures;
+    private readonly DiscTexture disc;
     private readonly DesktopFonts fonts;
     private readonly List<Renderer> visible = new();
     private readonly List<Vector2> outline = new();
@@ -22,9 +24,10 @@ internal sealed unsafe class WorldPainter
     // Made once: a method group handed on would be a new delegate for every camera of every frame.
     private readonly Action drawVisible;
 
-    public WorldPainter(TextureCache textures, DesktopFonts fonts)
+    public WorldPainter(TextureCache textures, DiscTexture disc, DesktopFonts fonts)
     {
         this.textures = textures;
+        this.disc = disc;
         this.fonts = fonts;
         drawVisible = DrawVisible;
     }
@@ -168,15 +171,20 @@ internal sealed unsafe class WorldPainter
         float u0 = uv.X, u1 = uv.X + uv.Width, v0 = uv.Y, v1 = uv.Y + uv.Height;
         if (sr.FlipX) (u0, u1) = (u1, u0);
         if (sr.FlipY) (v0, v1) = (v1, v0);
-        Matrix4x4 m = sr.Transform.LocalToWorldMatrix;
         Vector3 min = b.Min, max = b.Max;
-        Rlgl.SetTexture(textures.Get(sprite.Texture));
+        TexturedQuad(textures.Get(sprite.Texture), sr.Transform.LocalToWorldMatrix, new(min.X, min.Y), new(max.X, max.Y), new(u0, v0), new(u1, v1), tint);
+    }
+
+    // Consecutive quads of one texture join one device draw: the device batch changes draws only where the texture or mode does.
+    private static void TexturedQuad(uint texture, Matrix4x4 m, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color tint)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         SetColor(tint);
-        Vertex(m, new Vector3(min.X, min.Y, 0f), u0, v0);
-        Vertex(m, new Vector3(max.X, min.Y, 0f), u1, v0);
-        Vertex(m, new Vector3(max.X, max.Y, 0f), u1, v1);
-        Vertex(m, new Vector3(min.X, max.Y, 0f), u0, v1);
+        Vertex(m, new Vector3(min.X, min.Y, 0f), uvMin.X, uvMin.Y);
+        Vertex(m, new Vector3(max.X, min.Y, 0f), uvMax.X, uvMin.Y);
+        Vertex(m, new Vector3(max.X, max.Y, 0f), uvMax.X, uvMax.Y);
+        Vertex(m, new Vector3(min.X, max.Y, 0f), uvMin.X, uvMax.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -187,6 +195,11 @@ internal sealed unsafe class WorldPainter
         if (color.A <= 0f) return;
         Matrix4x4 m = s.Transform.LocalToWorldMatrix;
         Vector2 half = s.Size * 0.5f;
+        if (s.Shape == ShapeKind.Circle && s.Filled)
+        {
+            TexturedQuad(disc.Id, m, -half, half, Vector2.Zero, Vector2.One, color);
+            return;
+        }
         outline.Clear();
         bool closed = true;
         switch (s.Shape)
@@ -445,41 +458,21 @@ internal sealed unsafe class WorldPainter
         Matrix4x4 m = ps.SimulationTransform?.LocalToWorldMatrix ?? Matrix4x4.Identity;
         Color tint = MaterialColor(ps);
         var texture = ps.SharedMaterial?.MainTexture;
-        if (texture is not null)
-        {
-            Rlgl.SetTexture(textures.Get(texture));
-            Rlgl.Begin((int)DrawMode.Quads);
-            foreach (ref readonly var p in live)
-            {
-                Vector3 c = Vector3.Transform(p.Position, m);
-                float h = ps.CurrentSize(p) * 0.5f;
-                SetColor(ps.CurrentColor(p) * tint);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - h, c.Y - h, c.Z);
-                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + h, c.Y - h, c.Z);
-                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + h, c.Y + h, c.Z);
-                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - h, c.Y + h, c.Z);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            return;
-        }
         // Without a texture a particle is a round dot.
-        const int dotSegments = 12;
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture is null ? disc.Id : textures.Get(texture));
+        Rlgl.Begin((int)DrawMode.Quads);
         foreach (ref readonly var p in live)
         {
             Vector3 c = Vector3.Transform(p.Position, m);
-            float radius = ps.CurrentSize(p) * 0.5f;
+            float h = ps.CurrentSize(p) * 0.5f;
             SetColor(ps.CurrentColor(p) * tint);
-            for (int i = 0; i < dotSegments; i++)
-            {
-                float a0 = MathF.Tau * i / dotSegments, a1 = MathF.Tau * (i + 1) / dotSegments;
-                Rlgl.Vertex3f(c.X, c.Y, c.Z);
-                Rlgl.Vertex3f(c.X + MathF.Cos(a0) * radius, c.Y + MathF.Sin(a0) * radius, c.Z);
-                Rlgl.Vertex3f(c.X + MathF.Cos(a1) * radius, c.Y + MathF.Sin(a1) * radius, c.Z);
-            }
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - h, c.Y - h, c.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + h, c.Y - h, c.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + h, c.Y + h, c.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - h, c.Y + h, c.Z);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // ---- helpers ----

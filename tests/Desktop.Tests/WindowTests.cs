@@ -9,6 +9,7 @@ public class WindowTests : IClassFixture<WindowFixture>
     public WindowTests(WindowFixture window) => this.window = window;
 
     private static readonly Color32 Blue = new(0, 0, 255, 255);
+    private static readonly Color32 White = new(255, 255, 255, 255);
 
     [Theory]
     [InlineData(135, 480, 255, 0, 0)]   // the sprite, a quarter across, mid-height
@@ -84,9 +85,44 @@ public class WindowTests : IClassFixture<WindowFixture>
         Assert.True(white > 20 * 110 * 7 / 10, $"only {white} white cup pixels");
     }
 
+    [Fact]
+    public void Circles_have_soft_edges_small_ones_still_show_and_they_keep_their_drawing_order()
+    {
+        var shot = WindowRun.Screenshot(window.Display, "Circles1000", 2);
+        // 54 pixels a unit; world y 6.5, the row of circles, is 831 pixels up. The largest is 2 units wide at x 0.2 to 2.2.
+        Color32 sky = shot.GetPixel32(5, 831);
+        Assert.True(Near(shot.GetPixel32(30, 831), White), $"inside the large circle {shot.GetPixel32(30, 831)}");
+        bool between = false;
+        for (int x = 7; x <= 15 && !between; x++)
+        {
+            Color32 p = shot.GetPixel32(x, 831);
+            between = !Near(p, sky) && !Near(p, White);
+        }
+        Assert.True(between, "the large circle's edge goes from the sky to white with no pixel between");
+
+        // Its number, drawn later, is over it.
+        int ink = 0;
+        for (int y = 811; y < 851; y++)
+            for (int x = 45; x < 85; x++)
+                if (shot.GetPixel32(x, y).R < 100) ink++;
+        Assert.True(ink > 40, $"only {ink} pixels of the number over the circle");
+
+        // The smallest, about 2 pixels wide, at x 5.56.
+        bool dot = false;
+        for (int y = 829; y <= 833; y++)
+            for (int x = 298; x <= 302; x++)
+                dot |= shot.GetPixel32(x, y).R > sky.R + 30;
+        Assert.True(dot, "the 2-pixel circle is not drawn");
+
+        // The see-through yellow circle was drawn after the blue one, so their overlap is a blend, not blue.
+        Color32 overlap = shot.GetPixel32(313, 728);
+        Assert.True(overlap.R > 120 && overlap.B < 180, $"overlap {overlap}");
+    }
+
     [Theory]
     [InlineData("DesktopCheck")]
     [InlineData("UiDemo")]
+    [InlineData("Circles1000")]
     public void Steady_window_frames_allocate_nothing(string scene)
     {
         string report = Path.Combine(Path.GetTempPath(), $"crumbs-report-{Guid.NewGuid():N}.json");
