@@ -21,6 +21,8 @@ internal static class AppRun
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
         if (options.Validate) return ContentCheck.Run(options, output);
+        // A report that cannot be written is found before the run, not after it.
+        if (options.Report is { } report && !RunReport.TryWrite(report, "", errors)) return 1;
         return options.Headless ? RunHeadless(options, output, errors) : RunWindow(options, output, errors);
     }
 
@@ -183,19 +185,32 @@ internal static class AppRun
         if (path.Length > 0) screenshot(path);
     }
 
-    // Closes an open playrun and writes the report; 1 when the report cannot be written.
+    // Closes an open playrun and writes the report; 1 when the report cannot be written or saves were tried and none was written.
     private static int Finish(AppOptions options, Session session, TextWriter output, TextWriter errors)
     {
         session.Director?.Finish();
-        if (session.Repeats > 0)
-            errors.WriteLine(options.Headless && options.DataDir is null
-                ? $"({session.Repeats} repeated warnings and errors not shown; run with --data-dir to keep the log file that has them all)"
-                : $"({session.Repeats} repeated warnings and errors not shown; the log file '{EngineStartup.LogFilePath}' has them all)");
-        if (options.Report is null) return 0;
-        int? savedLvl = options.IsGame && AbstactCoreStatic.I is { } core ? core.SaveModel.lvl.Value : null;
-        var report = RunReport.From(session.Director?.Playruns ?? [], session.Meter, session.Errors, session.Exceptions, savedLvl);
+        if (session.Repeats > 0) errors.WriteLine(RepeatsNote(session.Repeats, options.Headless && options.DataDir is null));
+        int failed = PlayerPreferences.SavesFailed;
+        bool nothingKept = failed > 0 && PlayerPreferences.SavesWritten == 0;
+        if (nothingKept) errors.WriteLine($"None of the {failed} saves of this run reached the disk, so what was played in it is not kept.");
+        int code = nothingKept ? 1 : 0;
+        if (options.Report is null) return code;
+        var report = RunReport.From(session.Director?.Playruns ?? [], session.Meter, session.Errors, session.Exceptions, failed, SavedLvl(options));
         if (!report.WriteTo(options.Report, errors)) return 1;
         output.WriteLine($"report written to {options.Report}");
-        return 0;
+        return code;
+    }
+
+    internal static string RepeatsNote(int repeats, bool temporaryDataFolder) =>
+        EngineLog.FilePath is not { } log ? $"({repeats} repeated warnings and errors not shown; the log file could not be written, so no file has them)"
+        : temporaryDataFolder ? $"({repeats} repeated warnings and errors not shown; run with --data-dir to keep the log file that has them all)"
+        : $"({repeats} repeated warnings and errors not shown; the log file '{log}' has them all)";
+
+    // The level of the save as the disk holds it, which the next start plays; null when the disk holds none.
+    private static int? SavedLvl(AppOptions options)
+    {
+        if (!options.IsGame || AbstactCoreStatic.I is not { } core || PlayerPreferences.GetStoredString(core.SaveKey) is not { } text) return null;
+        try { return EngineJson.FromJson<SaveModel>(text)?.lvl.Value; }
+        catch (ArgumentException) { return null; }
     }
 }

@@ -11,25 +11,30 @@ public class AppRunTests : IDisposable
 
     private (int Code, string Output, RunReport Report) Run(params string[] args)
     {
+        var (code, output) = RunIn(dataDir, ReportFile, args);
+        Assert.True(code == 0, $"exit {code}: {output}");
+        return (code, output, ReadReport(ReportFile));
+    }
+
+    private static (int Code, string Output) RunIn(string data, string report, params string[] args)
+    {
         var output = new StringWriter();
         var errors = new StringWriter();
         var (previousOut, previousError) = (Console.Out, Console.Error);
         Console.SetOut(output);
         Console.SetError(errors);
-        int code;
         try
         {
-            code = Program.Main(["--headless", "--data-dir", dataDir, "--report", ReportFile, .. args]);
+            return (Program.Main(["--headless", "--data-dir", data, "--report", report, .. args]), output.ToString() + errors);
         }
         finally
         {
             Console.SetOut(previousOut);
             Console.SetError(previousError);
         }
-        Assert.True(code == 0, $"exit {code}: {output}{errors}");
-        var report = JsonSerializer.Deserialize<RunReport>(File.ReadAllText(ReportFile), RunReport.Json)!;
-        return (code, output.ToString() + errors, report);
     }
+
+    private static RunReport ReadReport(string file) => JsonSerializer.Deserialize<RunReport>(File.ReadAllText(file), RunReport.Json)!;
 
     [Theory]
     [InlineData("0", "won", 1)]
@@ -81,7 +86,8 @@ public class AppRunTests : IDisposable
         var (_, _, report) = Run("--level", "2", "--max-seconds", "1.5");
         var playrun = Assert.Single(report.Playruns);
         Assert.Equal((2, "Map03", "none"), (playrun.Level, playrun.Map, playrun.Outcome));
-        Assert.Equal(2, report.SavedLevel);
+        // Nothing was decided, so nothing was saved: the level set by the option is not on disk.
+        Assert.Null(report.SavedLevel);
         Assert.InRange(report.FrameCount, 89, 91);
 
         (_, _, report) = Run("--level", "5", "--map", "Map02", "--taps", "0", "--levels", "2");
@@ -102,6 +108,98 @@ public class AppRunTests : IDisposable
         // Clones thrown back up through a gate are multiplied again, so a pour makes somewhat more than its gates' product.
         Assert.InRange(playrun.CollectedCrumbs, made * 95 / 100, made * 3 / 2);
         Assert.Equal(0, report.ExceptionsLogged);
+    }
+
+    [Theory]
+    [InlineData("1,2,3")]
+    [InlineData("1")]
+    [InlineData("3")]
+    [InlineData("")]
+    public void The_report_counts_the_saves_that_failed_takes_the_level_last_written_and_a_run_that_wrote_none_exits_1(string failing)
+    {
+        int[] failed = failing.Length == 0 ? [] : failing.Split(',').Select(int.Parse).ToArray();
+        using (new FailingSaves(failed))
+        {
+            var (code, output) = RunIn(dataDir, ReportFile, "--taps", "0", "--levels", "3");
+            var report = ReadReport(ReportFile);
+            Assert.Equal(3, report.Playruns.Count);
+            Assert.Equal(failed.Length, report.FailedSaves);
+            int? written = null;
+            for (int save = 1; save <= 3; save++)
+            {
+                var p = report.Playruns[save - 1];
+                if (!failed.Contains(save)) written = p.Level + (p.Outcome == "won" ? 1 : 0);
+            }
+            Assert.Equal(written, report.SavedLevel);
+            Assert.Equal(failed.Length == 3 ? 1 : 0, code);
+            Assert.Equal(failed.Length == 3, output.Contains("None of the 3 saves of this run reached the disk", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_plays_on_and_the_run_exits_1_with_no_level_on_disk()
+    {
+        Directory.CreateDirectory(dataDir);
+        string notAFolder = Path.Combine(dataDir, "file");
+        File.WriteAllText(notAFolder, "");
+
+        var (code, output) = RunIn(Path.Combine(notAFolder, "data"), ReportFile, "--taps", "0");
+
+        Assert.Equal(1, code);
+        var report = ReadReport(ReportFile);
+        Assert.Equal("won", Assert.Single(report.Playruns).Outcome);
+        Assert.Null(report.SavedLevel);
+        Assert.Equal(1, report.FailedSaves);
+        Assert.Contains("The log file", output);
+        Assert.Contains("None of the 1 saves of this run reached the disk", output);
+    }
+
+    [Fact]
+    public void A_report_path_that_cannot_be_written_stops_the_run_before_it_starts()
+    {
+        Directory.CreateDirectory(dataDir);
+        string notAFolder = Path.Combine(dataDir, "file");
+        File.WriteAllText(notAFolder, "");
+
+        var (code, output) = RunIn(dataDir, Path.Combine(notAFolder, "report.json"), "--taps", "0");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"The report '{Path.Combine(notAFolder, "report.json")}' could not be written", output);
+        Assert.DoesNotContain("playrun", output);
+        Assert.False(File.Exists(Path.Combine(dataDir, "engine.log")));
+    }
+
+    [Fact]
+    public void The_closing_note_on_repeated_lines_names_the_log_file_only_while_it_has_them_all()
+    {
+        Engine.EngineLog.CloseFile();
+        Assert.Equal("(2 repeated warnings and errors not shown; the log file could not be written, so no file has them)", AppRun.RepeatsNote(2, false));
+        Directory.CreateDirectory(dataDir);
+        string log = Path.Combine(dataDir, "engine.log");
+        Engine.EngineLog.OpenFile(log);
+        Assert.Equal($"(2 repeated warnings and errors not shown; the log file '{log}' has them all)", AppRun.RepeatsNote(2, false));
+    }
+
+    /// <summary>The engine's files on a disk on which the saves of the given numbers (from 1) fail as on a full disk.</summary>
+    private sealed class FailingSaves : Engine.EngineFiles, IDisposable
+    {
+        private readonly Engine.EngineFiles previous = Current;
+        private readonly int[] failing;
+        private int saves;
+
+        public FailingSaves(int[] failing)
+        {
+            this.failing = failing;
+            Current = this;
+        }
+
+        public override void WriteThrough(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (path.EndsWith(".tmp", StringComparison.Ordinal) && failing.Contains(++saves)) throw new IOException("No space left on device");
+            base.WriteThrough(path, bytes);
+        }
+
+        public void Dispose() => Current = previous;
     }
 
     public void Dispose()
