@@ -34,7 +34,7 @@ internal static class AppRun
         {
             host.Step();
             return !Application.QuitRequested;
-        }, null, output);
+        }, null);
         int code = Finish(options, session, output, errors);
         host.Quit();
         if (options.DataDir is null) RemoveDataFolder(host);
@@ -72,7 +72,7 @@ internal static class AppRun
         using (host)
         {
             session = Start(options, Input.Source, output, errors);
-            Frames(options, session, host.Step, host.RequestScreenshot, output);
+            Frames(options, session, host.Step, host.RequestScreenshot);
             code = Finish(options, session, output, errors);
         }
         if (options.Screenshot is not null && !File.Exists(options.Screenshot))
@@ -91,6 +91,11 @@ internal static class AppRun
         public int Errors { get; set; }
         public int Exceptions { get; set; }
         public int Repeats { get; set; }
+
+        /// <summary>Wall-clock time the frames took.</summary>
+        public TimeSpan FramesTime { get; set; }
+
+        public double SlowestFrameAfterFirstSecondMs { get; set; }
     }
 
     private static Session Start(AppOptions options, IInputSource? hostInput, TextWriter output, TextWriter errors)
@@ -135,7 +140,7 @@ internal static class AppRun
         return true;
     }
 
-    private static void Frames(AppOptions options, Session session, Func<bool> step, Action<string>? screenshot, TextWriter output)
+    private static void Frames(AppOptions options, Session session, Func<bool> step, Action<string>? screenshot)
     {
         var director = session.Director;
         int shotsTaken = 0;
@@ -162,10 +167,8 @@ internal static class AppRun
             if (director is { Done: true }) break;
             if (options.Screenshot is not null && options.Frames is null) break;
         }
-        watch.Stop();
-        if (options.ReportFps)
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{session.Meter.Count} frames in {watch.Elapsed.TotalSeconds:F2} s: {session.Meter.Count / watch.Elapsed.TotalSeconds:F1} frames per second, the slowest after the first second {slowestAfterFirstSecond:F1} ms"));
+        session.FramesTime = watch.Elapsed;
+        session.SlowestFrameAfterFirstSecondMs = slowestAfterFirstSecond;
     }
 
     // The signal file names the screenshot to take; it is removed so that the next signal can be told from this one.
@@ -189,6 +192,10 @@ internal static class AppRun
     private static int Finish(AppOptions options, Session session, TextWriter output, TextWriter errors)
     {
         session.Director?.Finish();
+        // After the line of an open playrun, which closing it prints.
+        if (options.ReportFps)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{session.Meter.Count} frames in {session.FramesTime.TotalSeconds:F2} s: {session.Meter.Count / session.FramesTime.TotalSeconds:F1} frames per second, the slowest after the first second {session.SlowestFrameAfterFirstSecondMs:F1} ms"));
         if (session.Repeats > 0) errors.WriteLine(RepeatsNote(session.Repeats, options.Headless && options.DataDir is null));
         int failed = PlayerPreferences.SavesFailed;
         bool nothingKept = failed > 0 && PlayerPreferences.SavesWritten == 0;

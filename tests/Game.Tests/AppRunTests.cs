@@ -95,6 +95,16 @@ public class AppRunTests : IDisposable
         Assert.Equal(5, report.Playruns[0].Level);
     }
 
+    [Fact]
+    public void The_frame_rate_line_comes_after_the_last_playruns_line()
+    {
+        // The time limit leaves the playrun open, so its line is printed as the run ends.
+        var (_, output, _) = Run("--max-seconds", "1", "--report-fps");
+        int playrun = output.IndexOf("playrun 1: none after", StringComparison.Ordinal);
+        int fps = output.IndexOf("frames per second", StringComparison.Ordinal);
+        Assert.True(playrun >= 0 && fps > playrun, output);
+    }
+
     [Theory]
     [InlineData("Pour500", 504)]
     [InlineData("Pour1000", 1008)]
