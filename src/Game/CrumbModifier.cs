@@ -17,6 +17,9 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         Add = 2,
     }
 
+    /// <summary>The trigger spans the gap between the obstacles this many times over, so that it reaches into them at both ends.</summary>
+    public const float TriggerWidthPerGap = 1.05f;
+
     public Operation operation = Operation.Multiply;
     public int defaultAmount = 2;
 
@@ -179,6 +182,6 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         }
         finally { Physics2DE.RestoreRaycastsHitTriggers(); }
         Transform.Position = at with { X = (left + right) / 2f };
-        if (trigger) trigger!.Transform.SetLocalScaleX((right - left) * 1.05f);
+        if (trigger) trigger!.Transform.SetLocalScaleX((right - left) * TriggerWidthPerGap);
     }
 }

@@ -95,6 +95,28 @@ public class GateTests : GameTest
     }
 
     [Fact]
+    public void On_every_map_the_gate_bars_end_at_the_faces_of_the_walls_beside_them()
+    {
+        StartGame();
+        for (int lvl = 0; lvl < Maps.All.Length; lvl++)
+        {
+            if (lvl > 0) Restart(lvl);
+            var map = CurrentMap.SceneObject;
+            var walls = map.GetComponentsInChildren<Obstacle>(false)
+                .Where(o => o.GetComponent<Collider2D>() is { IsTrigger: false })
+                .Select(o => o.GetComponent<Renderer>()!.Bounds).ToList();
+            foreach (var gate in map.GetComponentsInChildren<CrumbModifier>(false))
+                foreach (var view in new[] { gate.positiveView!, gate.negativeView! }.Where(v => v.SceneObject.ActiveInHierarchy))
+                {
+                    var bar = view.GetComponent<Renderer>()!.Bounds;
+                    var beside = walls.Where(w => w.Min.Y < bar.Center.Y && w.Max.Y > bar.Center.Y).ToList();
+                    Assert.Equal(beside.Where(w => w.Center.X < bar.Center.X).Max(w => w.Max.X), bar.Min.X, 3);
+                    Assert.Equal(beside.Where(w => w.Center.X > bar.Center.X).Min(w => w.Min.X), bar.Max.X, 3);
+                }
+        }
+    }
+
+    [Fact]
     public void Without_obstacles_a_gate_spans_the_whole_map()
     {
         BuildGates(MapLayout.X(2));

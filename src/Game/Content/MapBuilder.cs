@@ -128,12 +128,14 @@ internal static class MapBuilder
         var trigger = Trigger(inner.Transform, Vector2.Zero, new Vector2(1f, GateHeight));
         gate.trigger = trigger;
 
-        // The bars are stretched with the trigger; the label stays its own size.
+        // The bars are stretched with the trigger, which reaches into the obstacles: drawn that much narrower, they end at their faces.
+        // The label stays its own size.
+        var bar = new Vector2(1f / CrumbModifier.TriggerWidthPerGap, GateHeight);
         var positive = Shapes.Child("Positive", trigger.Transform, Vector2.Zero);
-        Shapes.Picture(positive, ShapeKind.Rectangle, new Vector2(1f, GateHeight), Palette.GatePositive, 4);
+        Shapes.Picture(positive, ShapeKind.Rectangle, bar, Palette.GatePositive, 4);
         gate.positiveView = positive.Transform;
         var negative = Shapes.Child("Negative", trigger.Transform, Vector2.Zero);
-        Shapes.Picture(negative, ShapeKind.Rectangle, new Vector2(1f, GateHeight), Palette.GateNegative, 4);
+        Shapes.Picture(negative, ShapeKind.Rectangle, bar, Palette.GateNegative, 4);
         gate.negativeView = negative.Transform;
         gate.text = Shapes.Label("Label", inner.Transform, Vector2.Zero, "", 0.42f, Color.White, 2.5f);
         root.Name = $"Gate {row}.{lane}";
