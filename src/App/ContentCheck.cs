@@ -13,7 +13,8 @@ namespace App;
 /// <summary>
 /// The edit-time check (--validate): builds every registered scene and runs it for a few seconds, builds every registered template,
 /// and reports what each holds and what is wrong with it: logged errors and exceptions, scene-wired calls that cannot be made,
-/// bus-event buttons naming no event, and maps or crumbs missing a part the game needs. Logged warnings are listed but are no problem.
+/// bus-event buttons naming no event, and maps or crumbs missing a part the game needs; then every data file, of which an empty one
+/// is a problem. Logged warnings are listed but are no problem.
 /// </summary>
 internal static class ContentCheck
 {
@@ -79,7 +80,31 @@ internal static class ContentCheck
             warned += warnings.Count;
         }
 
+        problems += CheckDataFiles(output);
         output.WriteLine($"{(problems == 0 ? "No problems" : Counted(problems, "problem"))}, {Counted(warned, "warning")}.");
+        return problems;
+    }
+
+    // A data file left empty plays as a missing one, on the built-in defaults, which no build should ship unnoticed.
+    private static int CheckDataFiles(TextWriter output)
+    {
+        string root = Resources.ContentRoot;
+        if (!Directory.Exists(root)) return 0;
+        int problems = 0;
+        foreach (string file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var found = new List<string>();
+            try
+            {
+                if (string.IsNullOrWhiteSpace(File.ReadAllText(file))) found.Add("the file is empty");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                found.Add($"the file cannot be read ({e.Message})");
+            }
+            string path = Path.GetRelativePath(root, file).Replace('\\', '/');
+            problems += Print(output, $"data asset {path[..^".json".Length]}", found, []);
+        }
         return problems;
     }
 

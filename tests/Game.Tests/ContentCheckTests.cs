@@ -50,4 +50,31 @@ public class ContentCheckTests : GameTest
             "Button.OnClick calls Explode, which CrumbModifier does not have"])
             Assert.Contains(problem, text);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \r\n\t ")]
+    [InlineData("\uFEFF")]
+    public void An_empty_settings_file_is_a_problem_for_the_check_and_plays_as_a_missing_one_on_the_built_in_maps(string content)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "crumbs-content-check", Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(root, "game settings", "GameSettings.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content, new System.Text.UTF8Encoding(false));
+        try
+        {
+            Resources.ContentRoot = root;
+            GameContent.Register();
+            var output = new StringWriter();
+
+            Assert.NotEqual(0, ContentCheck.Check(Host, output));
+            var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+            int at = Array.IndexOf(lines, "data asset game settings/GameSettings");
+            Assert.Equal("problem: the file is empty", lines[at + 1]);
+            Assert.Contains("level played on Map01", output.ToString());
+            Assert.Contains($"Warning: The data asset file '{file}' is empty; it is treated as missing.", output.ToString());
+            Assert.Contains("Warning: The settings asset 'game settings/GameSettings' is missing or unreadable", output.ToString());
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }

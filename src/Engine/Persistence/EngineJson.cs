@@ -64,7 +64,7 @@ public static class EngineJson
         if (typeof(EngineObject).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is an engine object: read it with FromJsonOverwrite into an existing one.", nameof(type));
         utf8 = JsonText.Readable(utf8);
-        if (IsBlank(utf8)) return type.IsValueType ? Activator.CreateInstance(type) : null;
+        if (JsonText.IsBlank(utf8)) return type.IsValueType ? Activator.CreateInstance(type) : null;
         try { return JsonSerializer.Deserialize(utf8, type, JsonContract.Compact); }
         catch (Exception e) when (e is JsonException or NotSupportedException) { throw Failure(type, e); }
     }
@@ -72,7 +72,7 @@ public static class EngineJson
     internal static void OverwriteUtf8(ReadOnlySpan<byte> utf8, object target, List<string>? passedOver = null)
     {
         utf8 = JsonText.Readable(utf8);
-        if (IsBlank(utf8)) return;
+        if (JsonText.IsBlank(utf8)) return;
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         try
         {
@@ -86,11 +86,4 @@ public static class EngineJson
     // A value for a member the text cannot make (an interface or abstract type) is as much a fault of the text as bad syntax.
     private static ArgumentException Failure(Type type, Exception e) =>
         new($"The JSON text could not be read as {type.Name}: {e.Message}", e);
-
-    private static bool IsBlank(ReadOnlySpan<byte> utf8)
-    {
-        foreach (byte b in utf8)
-            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
-        return true;
-    }
 }

@@ -15,6 +15,14 @@ internal static class JsonText
     internal static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> utf8) =>
         utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8;
 
+    /// <summary>Nothing but JSON's white space, once a byte-order mark is taken off.</summary>
+    internal static bool IsBlank(ReadOnlySpan<byte> utf8)
+    {
+        foreach (byte b in WithoutBom(utf8))
+            if (b is not ((byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
+        return true;
+    }
+
     /// <summary>The text with its byte-order mark taken off, and bytes that are not UTF-8 and lone surrogate escapes made U+FFFD.</summary>
     internal static ReadOnlySpan<byte> Readable(ReadOnlySpan<byte> utf8)
     {

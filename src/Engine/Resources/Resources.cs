@@ -159,6 +159,12 @@ public static class Resources
             EngineLog.Error($"The data asset file '{file}' could not be read: {e.Message}");
             return null;
         }
+        // A file left empty says nothing of its fields: it is taken as missing, so that callers fall back to their own defaults.
+        if (JsonText.IsBlank(bytes))
+        {
+            EngineLog.Warning($"The data asset file '{file}' is empty; it is treated as missing.");
+            return null;
+        }
         var asset = (DataAsset)ClonePlan.New(type);
         asset.Name = Path.GetFileNameWithoutExtension(file);
         // Known before its fields are read, so that files referring to each other meet the same asset.
