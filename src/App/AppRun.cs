@@ -60,6 +60,7 @@ internal static class AppRun
                 TargetFrameRate = options.Uncapped ? 0 : 60,
                 // A screenshot after N frames shows the same moment on every machine.
                 FixedFrameDelta = options.Screenshot is not null ? 1f / 60f : null,
+                BackgroundColor = options.IsGame ? GameContent.BackgroundColor : Color.Black,
             });
         }
         catch (InvalidOperationException e)
@@ -72,7 +73,7 @@ internal static class AppRun
         using (host)
         {
             session = Start(options, Input.Source, output, errors);
-            Frames(options, session, host.Step, host.RequestScreenshot);
+            Frames(options, session, ShownOnceBuilt(host, session.Director), host.RequestScreenshot);
             code = Finish(options, session, output, errors);
         }
         if (options.Screenshot is not null && !File.Exists(options.Screenshot))
@@ -81,6 +82,18 @@ internal static class AppRun
             return 1;
         }
         return code;
+    }
+
+    // The game's first level is built over some frames; the window shows the background until it stands, then every frame.
+    private static Func<bool> ShownOnceBuilt(DesktopHost host, PlayrunDirector? director)
+    {
+        if (director is null) return host.Step;
+        host.ShowScene = false;
+        return () =>
+        {
+            if (!host.ShowScene && director.FirstPlayableAt is not null) host.ShowScene = true;
+            return host.Step();
+        };
     }
 
     /// <summary>What a run keeps between its start-up, its frames and its end.</summary>

@@ -34,11 +34,16 @@ public sealed class DesktopHost : IDisposable
         EngineRuntime.Reset();
         Application.IsPlaying = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Options.Resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its size and place, so that it is never seen jumping there.
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (Options.Resizable ? ConfigFlags.ResizableWindow : 0));
         Raylib.InitWindow(Math.Max(1, Options.Width), Math.Max(1, Options.Height), Options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("Could not open a window: no display is available (is DISPLAY set, or Xvfb running?).");
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(Options.MinimumWidth, Options.MinimumHeight);
+        Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Building the first scene takes a while: until its first frame the window shows the background, not black.
+        DrawBackground(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new DesktopFonts(Options.FontPath);
@@ -58,6 +63,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     public DesktopOptions Options { get; }
+
+    /// <summary>
+    /// False draws only the background colour instead of the cameras, the UI and the overlay: a game lowers it while its first level
+    /// is being built, so that the first picture the player sees is the level as built.
+    /// </summary>
+    public bool ShowScene { get; set; } = true;
 
     public DesktopFonts Fonts { get; }
 
@@ -147,9 +158,41 @@ public sealed class DesktopHost : IDisposable
 
     private static readonly Func<string, float, bool, System.Numerics.Vector2> TextMeasureFallback = TextMesh.Measure;
 
+    // The monitor the window opened on, less what the desktop's panels take where the desktop says so.
+    private void Place()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        (int X, int Y, int Width, int Height) area = ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (X11WorkArea.TryGet(out var work) && Intersect(area, work) is { } inside) area = inside;
+        var place = WindowPlacement.Fit(Options.Width, Options.Height, Options.MinimumWidth, Options.MinimumHeight, area.X, area.Y, area.Width, area.Height);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static (int X, int Y, int Width, int Height)? Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    private void DrawBackground(int width, int height)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(DesktopFonts.ToRaylib(Options.BackgroundColor with { A = 1f }));
+        if (screenshotRequests.Count > 0) SaveScreenshots(width, height);
+        Raylib.EndDrawing();
+    }
+
     private void DrawFrame()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (!ShowScene)
+        {
+            DrawBackground(width, height);
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in RenderingModel.Cameras)

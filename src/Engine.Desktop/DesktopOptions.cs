@@ -3,11 +3,20 @@ namespace Engine.Desktop;
 /// <summary>How the desktop host opens its window and runs its clock.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>The preferred size; a screen too small for it gets the largest window of its shape that fits.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The smallest size the window can be dragged to.</summary>
+    public int MinimumWidth { get; init; } = 270;
+
+    public int MinimumHeight { get; init; } = 480;
+
     public string Title { get; init; } = "Crumbs";
+
+    /// <summary>What the window shows before the first frame and while the host holds the scene back.</summary>
+    public Color BackgroundColor { get; init; } = Color.Black;
 
     public bool Resizable { get; init; } = true;
 

@@ -3,11 +3,13 @@ using System.Diagnostics;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The X display the window tests draw on: the session's own when DISPLAY is set, else an Xvfb started on a free
-/// display number and stopped when the tests are done.
+/// The X display the window tests draw on: the session's own when DISPLAY is set, else an Xvfb of 1400 x 1100 (room for the
+/// window's preferred 540 x 960) started on a free display number and stopped when the tests are done.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private const string Install = "install the Debian packages xvfb and xdotool (sudo apt-get install xvfb xdotool), or run 'sudo bash .ci/run', which installs them with the GL libraries and a font";
+
     private readonly Process? xvfb;
 
     public VirtualDisplay()
@@ -18,39 +20,78 @@ public sealed class VirtualDisplay : IDisposable
             Name = existing;
             return;
         }
-        string? server = FindOnPath("Xvfb")
-            ?? throw new InvalidOperationException("DISPLAY is unset and Xvfb is not installed: the window tests need one of them (.ci/run installs Xvfb).");
+        xvfb = StartServer(1400, 1100, null, out string name);
+        Name = name;
+    }
+
+    private VirtualDisplay(int width, int height, string? frameBufferFolder)
+    {
+        xvfb = StartServer(width, height, frameBufferFolder, out string name);
+        Name = name;
+    }
+
+    /// <summary>
+    /// A display of its own whatever DISPLAY says, of the size; with <paramref name="frameBufferFolder"/> the screen's pixels are also a
+    /// file there (Xvfb_screen0, in the X window dump format), read back as the screen shows them.
+    /// </summary>
+    public static VirtualDisplay Own(int width, int height, string? frameBufferFolder = null) => new(width, height, frameBufferFolder);
+
+    private static Process StartServer(int width, int height, string? frameBufferFolder, out string name)
+    {
+        string server = FindOnPath("Xvfb") ?? throw new InvalidOperationException($"The window tests need an X display: DISPLAY is unset and Xvfb is not installed; {Install}.");
         int number = FreeDisplayNumber();
-        Name = ":" + number;
-        xvfb = Process.Start(new ProcessStartInfo(server, $"{Name} -screen 0 1024x1024x24 -nolisten tcp")
+        name = ":" + number;
+        string buffer = frameBufferFolder is null ? "" : $" -fbdir {frameBufferFolder}";
+        // A white root window, so that a window that shows before it has drawn anything is seen as black, not as the screen behind it.
+        var process = Process.Start(new ProcessStartInfo(server, $"{name} -screen 0 {width}x{height}x24 -wr -nolisten tcp{buffer}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         })!;
-        xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
         // The server is ready once its socket exists.
         var socket = $"/tmp/.X11-unix/X{number}";
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !xvfb.HasExited && watch.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(50);
+        while (!File.Exists(socket) && !process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(50);
         if (!File.Exists(socket))
         {
-            Dispose();
-            throw new InvalidOperationException($"Xvfb did not start on display {Name}.");
+            Stop(process);
+            throw new InvalidOperationException($"Xvfb did not start on display {name}.");
         }
+        return process;
     }
 
     /// <summary>The value for DISPLAY.</summary>
     public string Name { get; }
 
+    /// <summary>Runs xdotool on this display with the arguments; its output. Fails the test when xdotool fails.</summary>
+    public string Xdo(params string[] args)
+    {
+        string tool = FindOnPath("xdotool") ?? throw new InvalidOperationException($"The window tests click and resize windows with xdotool, which is not installed; {Install}.");
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Name;
+        using var xdo = Process.Start(info)!;
+        var error = xdo.StandardError.ReadToEndAsync();
+        string output = xdo.StandardOutput.ReadToEnd();
+        Assert.True(xdo.WaitForExit(15_000) && xdo.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {output}{error.Result}");
+        return output;
+    }
+
     public void Dispose()
     {
-        if (xvfb is null || xvfb.HasExited) return;
+        if (xvfb is not null) Stop(xvfb);
+    }
+
+    private static void Stop(Process server)
+    {
+        if (server.HasExited) return;
         // Asked to stop, the server removes its lock and socket; killed outright it would leave them behind.
-        Terminate(xvfb.Id, 15);
-        if (!xvfb.WaitForExit(5000)) xvfb.Kill();
-        xvfb.Dispose();
+        Terminate(server.Id, 15);
+        if (!server.WaitForExit(5000)) server.Kill();
+        server.Dispose();
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]

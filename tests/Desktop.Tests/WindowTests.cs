@@ -52,6 +52,25 @@ public class WindowTests : IClassFixture<WindowFixture>
     }
 
     [Fact]
+    public void On_a_screen_too_short_for_the_default_the_window_opens_at_the_largest_portrait_size_that_fits_centred()
+    {
+        using var laptop = VirtualDisplay.Own(1366, 768);
+        using var game = System.Diagnostics.Process.Start(WindowRun.GameStart(laptop, "--scene", "DesktopCheck", "--frames", "1200"))!;
+        try
+        {
+            string id = laptop.Xdo("search", "--sync", "--onlyvisible", "--name", "^Crumbs$").Split('\n')[0].Trim();
+            string geometry = laptop.Xdo("getwindowgeometry", id);
+            Assert.Contains("Position: 488,38", geometry);
+            Assert.Contains("Geometry: 389x691", geometry);
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit(5000);
+        }
+    }
+
+    [Fact]
     public void The_debug_overlay_draws_over_the_scene_when_asked()
     {
         var shot = WindowRun.Screenshot(window.Display, "DesktopCheck", 2, "--debug-draw");

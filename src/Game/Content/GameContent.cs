@@ -20,6 +20,9 @@ public static class GameContent
     /// <summary>The path of the game's settings asset.</summary>
     public const string SettingsPath = MainScene.SettingsPath;
 
+    /// <summary>The colour the game's cameras clear to, around and behind the map.</summary>
+    public static Color BackgroundColor => Palette.Sky;
+
     public static void Register()
     {
         CrumbTemplate.Register();
