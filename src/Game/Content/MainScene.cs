@@ -39,14 +39,15 @@ internal static class MainScene
         HudBuilder.Build();
     }
 
-    // Both cameras show the whole map width; the crumble camera frames the map's camera members, and both feel the shakes.
+    // Both cameras show the whole map in any window shape; the crumble camera frames the map's camera members, and both feel the shakes.
     private static CameraRigTargetGroup Cameras()
     {
+        var mapSize = new Vector2(MapBuilder.Width, MapBuilder.Height);
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 540f / 960f;
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = MapBuilder.Width / 2f / aspect;
+        camera.OrthographicSize = MapCameraFit.SizeFor(mapSize, aspect);
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Sky;
         cameraObject.Transform.Position = new Vector3(MapBuilder.Width / 2f, 0f, -10f);
@@ -65,13 +66,16 @@ internal static class MainScene
         crumble.groupFramingSize = 0.95f;
         crumble.sizeDamping = 0.3f;
         crumble.damping = new Vector3(0.3f, 0.3f, 0f);
-        crumble.maximumOrthographicSize = 12f;
+        crumble.maximumOrthographicSize = camera.OrthographicSize;
         crumble.SceneObject.AddComponent<CameraImpulseListener>();
         crumble.SceneObject.SetActive(false);
 
         var cameras = new SceneObject("CameraGroup").AddComponent<CameraGroup>();
         cameras.jumpVcam = jump;
         cameras.crumbleVcam = crumble;
+        var fit = cameras.SceneObject.AddComponent<MapCameraFit>();
+        fit.mapSize = mapSize;
+        fit.cameraGroup = cameras;
         return group;
     }
 }

@@ -13,6 +13,8 @@ namespace Crumbs.Content;
 internal static class MapBuilder
 {
     internal const float Width = 10f;
+    // What the cameras frame of a map: the whole width, and from below the cup to above the hover zone, a 9:16 box about y 0.
+    internal const float Height = Width * 16f / 9f;
     internal const float WallThickness = 0.3f;
     internal const float HoverTop = 7.5f;
     internal const float HoverBottom = 4.5f;
