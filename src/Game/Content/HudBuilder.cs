@@ -12,6 +12,9 @@ namespace Crumbs.Content;
 /// </summary>
 internal static class HudBuilder
 {
+    // The start hint's top, in the world: under the lowest row of gates any map has (y -2.4).
+    private const float HintTopY = -2.8f;
+
     internal static void Build()
     {
         new SceneObject("EventSystem", typeof(EventSystem));
@@ -23,23 +26,30 @@ internal static class HudBuilder
         MetaHud.Build(canvas);
 
         // Low in the funnel, where nothing is before the first tap (higher up it covered the hover zone's obstacles): the aim just
-        // under the last row of gates, where the funnel is still wide, and the call to tap between the funnel's arms.
-        var hint = Element("StartHint", canvas, new Vector2(0.5f, 0.5f), new Vector2(0, -510), new Vector2(1000, 100));
-        Text("Tap", hint.Transform, "TAP TO JUMP", 80, TextAlignment.Center, Color.White).FontStyle = FontStyles.Bold;
-        var sub = Text("Aim", Element("AimBox", hint.Transform, new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(1000, 80)).Transform,
-            "crumble over the best gates", 44, TextAlignment.Center, Palette.Text);
-        sub.FontStyle = FontStyles.Italic;
+        // under the last row of gates, where the funnel is still wide, and the call to tap between the funnel's arms. The hint holds
+        // that stretch of the map in every window shape, and its texts shrink where the map is drawn too small for them.
+        var hint = Element("StartHint", canvas, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var area = hint.SceneObject.AddComponent<WorldAreaAnchor>();
+        area.worldMin = new Vector2(MapBuilder.WallThickness, MapBuilder.CupTopY + 0.3f);
+        area.worldMax = new Vector2(MapBuilder.Width - MapBuilder.WallThickness, HintTopY);
+        var tap = Text("Tap", Band("TapBox", hint, 0.1f, 0.5f), "TAP TO JUMP", 80, TextAlignment.Center, Color.White);
+        tap.FontStyle = FontStyles.Bold;
+        ShrinkToFit(tap);
+        var aim = Text("Aim", Band("AimBox", hint, 0.55f, 0.9f), "crumble over the best gates", 44, TextAlignment.Center, Palette.Text);
+        aim.FontStyle = FontStyles.Italic;
+        ShrinkToFit(aim);
 
         // In the top bar, left of the toggles: below them it hid the right-hand obstacles of the hover zone.
         var restart = Button("RestartButton", canvas, new Vector2(1f, 1f), new Vector2(-490, -95), new Vector2(200, 100), "RESTART", 34, new Color(0.3f, 0.35f, 0.5f, 0.85f));
         Invoke<RestartLvlBtnClicked>(restart);
 
+        // The results panels keep to 1080 x 1080 about the centre, which the canvas has in every window shape.
         var complete = Panel("LevelCompletePanel", canvas, "WELL DONE!", Palette.CupFilled);
         MetaHud.BuildLvlCompleteTexts(complete.Transform);
-        Invoke<NextLvlBtnClicked>(Button("NextButton", complete.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "NEXT LEVEL", 64, Palette.CupFilled));
+        Invoke<NextLvlBtnClicked>(Button("NextButton", complete.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(600, 170), "NEXT LEVEL", 64, Palette.CupFilled));
         var over = Panel("GameOverPanel", canvas, "GAME OVER", Palette.GateNegative);
         MetaHud.BuildGameOverTexts(over.Transform);
-        Invoke<RestartLvlBtnClicked>(Button("RetryButton", over.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(600, 170), "RESTART", 64, new Color(0.95f, 0.55f, 0.2f)));
+        Invoke<RestartLvlBtnClicked>(Button("RetryButton", over.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(600, 170), "RESTART", 64, new Color(0.95f, 0.55f, 0.2f)));
 
         restart.SceneObject.SetActive(false);
         complete.SceneObject.SetActive(false);
@@ -74,6 +84,15 @@ internal static class HudBuilder
         overSwitch.reactToLvlGenerated = true;
     }
 
+    // A strip across the parent between two fractions of its height.
+    private static Transform Band(string name, Transform parent, float bottom, float top)
+    {
+        var rt = Element(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        rt.AnchorMin = new Vector2(0f, bottom);
+        rt.AnchorMax = new Vector2(1f, top);
+        return rt;
+    }
+
     private static SetActiveDependingOnGameState Switch(SceneObject holder, SceneObject target)
     {
         var s = holder.AddComponent<SetActiveDependingOnGameState>();
@@ -100,8 +119,10 @@ internal static class HudBuilder
     private static Image Panel(string name, Transform canvas, string title, Color accent)
     {
         var panel = Box(name, canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Palette.Panel);
-        var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 460), new Vector2(1000, 200));
-        Text("Title", titleBox.Transform, title, 110, TextAlignment.Center, accent).FontStyle = FontStyles.Bold;
+        var titleBox = Element("TitleBox", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(1000, 180));
+        var label = Text("Title", titleBox.Transform, title, 110, TextAlignment.Center, accent);
+        label.FontStyle = FontStyles.Bold;
+        ShrinkToFit(label);
         return panel;
     }
 

@@ -6,14 +6,17 @@ namespace Crumbs.Content;
 /// <summary>The pieces the game's HUD and the demos are built from: the HUD canvas, elements placed by anchor, coloured boxes, labels, buttons.</summary>
 public static class HudParts
 {
-    /// <summary>A screen canvas named "HUD" that fits a 1080 x 1920 layout to the window, weighing width and height alike.</summary>
+    /// <summary>
+    /// A screen canvas named "HUD" whose 1080 reference pixels span the window's smaller side: 1080 x 1920 in the 9:16 portrait
+    /// window, and at least 1080 each way in any shape, so that a layout kept inside 1080 x 1080 about the centre always fits.
+    /// </summary>
     public static CanvasScaler Canvas()
     {
         var canvasObject = new SceneObject("HUD", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         var scaler = canvasObject.GetComponent<CanvasScaler>()!;
         scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.ReferenceResolution = new Vector2(1080, 1080);
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
         return scaler;
     }
 
@@ -60,6 +63,15 @@ public static class HudParts
         label.Color = color;
         label.RaycastTarget = false;
         return label;
+    }
+
+    /// <summary>Lets a label shrink, on one line, to fit its rectangle; it never grows past the size it was given.</summary>
+    public static void ShrinkToFit(RichTextLabel label)
+    {
+        label.FontSizeMax = label.FontSize;
+        label.FontSizeMin = label.FontSize / 4f;
+        label.EnableWordWrapping = false;
+        label.EnableAutoSizing = true;
     }
 
     /// <summary>A box of one colour at one anchor point of its parent that is a button, with a bold white caption.</summary>

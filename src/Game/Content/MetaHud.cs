@@ -26,13 +26,14 @@ public static class MetaHud
     }
 
     /// <summary>
-    /// The in-play HUD under a canvas of 1080 × 1920 reference pixels: the level label at the top left, the haptics and audio
+    /// The in-play HUD under a canvas of at least 1080 reference pixels each way: the level label at the top left, the haptics and audio
     /// toggles at the top right. The label reads the saved level each time it is shown.
     /// </summary>
     public static void Build(Transform canvas)
     {
         var level = Text("Lvl Text", Element("Lvl", canvas, new Vector2(0, 1), new Vector2(40, -40), new Vector2(500, 110), new Vector2(0, 1)), "", 72, TextAlignment.Left, Color.White);
         level.FontStyle = FontStyles.Bold;
+        ShrinkToFit(level);
         var lvlText = level.SceneObject.AddComponent<LvlText>();
         lvlText.text = level;
         lvlText.formatting = "LEVEL lvl";
@@ -50,26 +51,30 @@ public static class MetaHud
     /// </summary>
     public static void BuildLvlCompleteTexts(Transform panel)
     {
-        var complete = Text("Lvl Complete Text", Element("Lvl Complete", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, Gold);
+        var complete = Text("Lvl Complete Text", Element("Lvl Complete", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1000, 130), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, Gold);
         complete.FontStyle = FontStyles.Bold;
+        ShrinkToFit(complete);
         var lvlText = complete.SceneObject.AddComponent<LvlText>();
         lvlText.text = complete;
         lvlText.valueCorrection = 0;
 
-        var mult = Text("Reward Mult Text", Element("Reward Mult", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(600, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
+        var mult = Text("Reward Mult Text", Element("Reward Mult", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(600, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
+        ShrinkToFit(mult);
         mult.SceneObject.AddComponent<LvlCurrencyRewardMultText>().text = mult;
     }
 
     /// <summary>The texts of the game-over panel: the level that was lost and how far the player got.</summary>
     public static void BuildGameOverTexts(Transform panel)
     {
-        var failed = Text("Lvl Failed Text", Element("Lvl Failed", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(1000, 140), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, new Color(1f, 0.45f, 0.4f));
+        var failed = Text("Lvl Failed Text", Element("Lvl Failed", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 170), new Vector2(1000, 130), new Vector2(0.5f, 0.5f)), "", 80, TextAlignment.Center, new Color(1f, 0.45f, 0.4f));
         failed.FontStyle = FontStyles.Bold;
+        ShrinkToFit(failed);
         var lvlText = failed.SceneObject.AddComponent<LvlText>();
         lvlText.text = failed;
         lvlText.formatting = "LEVEL lvl FAILED";
 
-        var progress = Text("Progress Text", Element("Progress", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(800, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
+        var progress = Text("Progress Text", Element("Progress", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 45), new Vector2(800, 100), new Vector2(0.5f, 0.5f)), "", 64, TextAlignment.Center, Color.White);
+        ShrinkToFit(progress);
         progress.SceneObject.AddComponent<LvlProgressPercentageText>().text = progress;
     }
 
