@@ -10,7 +10,7 @@ namespace Crumbs;
 /// (no size or position of its own).
 /// </summary>
 // After the camera rig's late frame step, so that the area follows the camera of this frame.
-[ExecutionOrder(100)]
+[ExecuteAfter(typeof(CameraRigBrain))]
 public class WorldAreaAnchor : ScriptBehaviour
 {
     /// <summary>The area's lower left and upper right corners in the world (at depth 0).</summary>

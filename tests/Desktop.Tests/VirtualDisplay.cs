@@ -42,8 +42,9 @@ public sealed class VirtualDisplay : IDisposable
         int number = FreeDisplayNumber();
         name = ":" + number;
         string buffer = frameBufferFolder is null ? "" : $" -fbdir {frameBufferFolder}";
-        // A white root window, so that a window that shows before it has drawn anything is seen as black, not as the screen behind it.
-        var process = Process.Start(new ProcessStartInfo(server, $"{name} -screen 0 {width}x{height}x24 -wr -nolisten tcp{buffer}")
+        // A white root window, so that the screen without the window is told apart from a window drawn black; no reset when the last
+        // client leaves, which would drop what was published on the root window.
+        var process = Process.Start(new ProcessStartInfo(server, $"{name} -screen 0 {width}x{height}x24 -wr -noreset -nolisten tcp{buffer}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -80,10 +81,30 @@ public sealed class VirtualDisplay : IDisposable
         return output;
     }
 
+    /// <summary>Publishes the desktop's work area on the root window, as a window manager with panels and docks does.</summary>
+    public void PublishWorkArea(int x, int y, int width, int height)
+    {
+        IntPtr x11 = XOpenDisplay(Name);
+        Assert.True(x11 != IntPtr.Zero, $"cannot open the display {Name}");
+        nint[] area = [x, y, width, height];
+        const int cardinal = 6, replace = 0;
+        XChangeProperty(x11, XDefaultRootWindow(x11), XInternAtom(x11, "_NET_WORKAREA", 0), cardinal, 32, replace, area, area.Length);
+        // Closing flushes the request to the server.
+        XCloseDisplay(x11);
+    }
+
     public void Dispose()
     {
         if (xvfb is not null) Stop(xvfb);
     }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern nuint XDefaultRootWindow(IntPtr display);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XChangeProperty(IntPtr display, nuint window, nuint property, nuint type, int format, int mode, nint[] data, int count);
 
     private static void Stop(Process server)
     {

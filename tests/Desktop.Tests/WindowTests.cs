@@ -51,17 +51,21 @@ public class WindowTests : IClassFixture<WindowFixture>
             Assert.True(Near(window.Check.GetPixel32(x, 650), Blue), $"ink below the label at x {x}");
     }
 
-    [Fact]
-    public void On_a_screen_too_short_for_the_default_the_window_opens_at_the_largest_portrait_size_that_fits_centred()
+    [Theory]
+    [InlineData(1366, 768, 0, 0, 0, 0, "488,38", "389x691")]      // a laptop screen: 90 % of its height, at 9:16
+    [InlineData(1400, 1100, 0, 40, 1400, 700, "523,75", "354x630")] // room for 540 x 960 on the screen, not in what its panels leave
+    public void On_a_screen_too_short_for_the_default_the_window_opens_at_the_largest_portrait_size_that_fits_centred(
+        int width, int height, int areaX, int areaY, int areaWidth, int areaHeight, string position, string size)
     {
-        using var laptop = VirtualDisplay.Own(1366, 768);
-        using var game = System.Diagnostics.Process.Start(WindowRun.GameStart(laptop, "--scene", "DesktopCheck", "--frames", "1200"))!;
+        using var screen = VirtualDisplay.Own(width, height);
+        if (areaWidth > 0) screen.PublishWorkArea(areaX, areaY, areaWidth, areaHeight);
+        using var game = System.Diagnostics.Process.Start(WindowRun.GameStart(screen, "--scene", "DesktopCheck", "--frames", "1200"))!;
         try
         {
-            string id = laptop.Xdo("search", "--sync", "--onlyvisible", "--name", "^Crumbs$").Split('\n')[0].Trim();
-            string geometry = laptop.Xdo("getwindowgeometry", id);
-            Assert.Contains("Position: 488,38", geometry);
-            Assert.Contains("Geometry: 389x691", geometry);
+            string id = screen.Xdo("search", "--sync", "--onlyvisible", "--name", "^Crumbs$").Split('\n')[0].Trim();
+            string geometry = screen.Xdo("getwindowgeometry", id);
+            Assert.Contains($"Position: {position}", geometry);
+            Assert.Contains($"Geometry: {size}", geometry);
         }
         finally
         {
