@@ -19,7 +19,8 @@ public static class Anchor
     private const float Radius = 0.12f;
     private const float Step = 0.02f;
     private const int Steps = 500;
-    private const int WarmUp = 100;
+    // Allocation is counted over the second half of the run, when the pile has formed and nothing grows any more.
+    private const int WarmUp = Steps / 2;
     // The pile is at rest from the first step after which every circle stays asleep this long.
     private const int RestSteps = 25;
 

@@ -15,6 +15,12 @@ public class Transform : Component
     /// <summary>Grows on every pose or parent change anywhere; lets physics skip syncing when nothing moved.</summary>
     internal static int Epoch;
 
+    /// <summary>Transforms whose pose changed since 2D physics last synced, each listed once; the sync looks at these and what hangs below them.</summary>
+    internal static readonly List<Transform> Moved = new();
+
+    /// <summary>Whether this transform is in <see cref="Moved"/>.</summary>
+    internal bool Listed;
+
     public Transform? Parent { get; private set; }
 
     internal List<Transform> ChildList => children;
@@ -315,6 +321,28 @@ public class Transform : Component
     {
         HasChanged = true;
         Epoch++;
+        List();
+    }
+
+    private void List()
+    {
+        if (Listed) return;
+        Listed = true;
+        Moved.Add(this);
+    }
+
+    /// <summary>
+    /// Sets the world pose that 2D physics computed: a change like any other, but not listed for the physics sync it came from.
+    /// The children are listed, as they moved with it.
+    /// </summary>
+    internal void SetPoseFromPhysics2D(Vector3 position, Quaternion? rotation)
+    {
+        bool listed = Listed;
+        Listed = true;
+        Position = position;
+        if (rotation is { } q) Rotation = q;
+        Listed = listed;
+        for (int i = 0; i < children.Count; i++) children[i].List();
     }
 
     /// <summary>Writes the local position without the written hook, marking a change only when it moves.</summary>

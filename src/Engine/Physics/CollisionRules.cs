@@ -33,6 +33,13 @@ internal sealed class CollisionRules
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
+    /// <summary>The layers that <paramref name="layer"/> collides with, unchecked, for the solver's inner loops.</summary>
+    internal int LayerMask(int layer) => layerMasks[layer];
+
+    internal bool HasIgnoredPairs => ignoredPairs.Count > 0;
+
+    internal bool Ignored(EngineObject a, EngineObject b) => ignoredPairs.Contains(PairKey(a, b));
+
     internal void IgnoreLayerCollision(int a, int b, bool ignore)
     {
         CheckLayer(a);

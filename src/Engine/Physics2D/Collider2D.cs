@@ -75,7 +75,18 @@ public abstract class Collider2D : Behaviour, IWorldMember
     public Rigidbody2D? AttachedRigidbody => Live ? Host : null;
 
     /// <summary>How many convex pieces the shape is made of (0 while it is switched off or empty).</summary>
-    public int ShapeCount => Fixtures.Count;
+    public int ShapeCount => OnCircleSolver ? 1 : Fixtures.Count;
+
+    /// <summary>Whether this is the one circle of a body that the engine's circle solver runs: it then has no fixtures.</summary>
+    internal bool OnCircleSolver => Live && Host is { Circle: >= 0 };
+
+    // The circle's world centre and radius, for a collider of the circle solver.
+    private (Vector2 Center, float Radius) Circle()
+    {
+        var s = PhysicsWorld2D.Instance.Circles;
+        int i = Host!.Circle;
+        return (s.Center(i), s.Radius[i]);
+    }
 
     /// <summary>The world box around the shape; empty at the object's position while switched off.</summary>
     public Bounds Bounds
@@ -83,6 +94,14 @@ public abstract class Collider2D : Behaviour, IWorldMember
         get
         {
             PhysicsWorld2D.Instance.SyncTransforms();
+            if (OnCircleSolver)
+            {
+                var (c, r) = Circle();
+                var round = new Bounds();
+                float depth = Transform.Position.Z;
+                round.SetMinMax(new Vector3(c.X - r, c.Y - r, depth), new Vector3(c.X + r, c.Y + r, depth));
+                return round;
+            }
             if (Fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
             bool any = false;
             AABB all = default;
@@ -114,6 +133,11 @@ public abstract class Collider2D : Behaviour, IWorldMember
     public bool OverlapPoint(Vector2 point)
     {
         PhysicsWorld2D.Instance.SyncTransforms();
+        if (OnCircleSolver)
+        {
+            var (c, r) = Circle();
+            return Vector2.DistanceSquared(point, c) <= r * r;
+        }
         var p = point.ToAether();
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -124,14 +148,20 @@ public abstract class Collider2D : Behaviour, IWorldMember
     public Vector2 ClosestPoint(Vector2 position)
     {
         PhysicsWorld2D.Instance.SyncTransforms();
-        if (Fixtures.Count == 0 || OverlapPoint(position)) return position;
+        if (OverlapPoint(position)) return position;
+        if (OnCircleSolver)
+        {
+            var (c, r) = Circle();
+            return c + VectorMath.Normalize(position - c) * r;
+        }
+        if (Fixtures.Count == 0) return position;
         float best = float.MaxValue;
         var result = position;
         foreach (var f in Fixtures)
         {
             for (int child = 0; child < f.Shape.ChildCount; child++)
             {
-                Queries2D.Distance(Queries2D.PointProxy, position, 0f, f, child, out var output);
+                Queries2D.Distance(Queries2D.PointProxy, position, 0f, f.Shape, child, f.Body.GetTransform(), out var output);
                 var nearest = output.PointB.ToEngine();
                 float d = output.Distance;
                 if (f.Shape is CircleShape circle)
@@ -151,7 +181,13 @@ public abstract class Collider2D : Behaviour, IWorldMember
     }
 
     /// <summary>Whether this collider touches <paramref name="other"/> after the last step.</summary>
-    public bool IsTouching(Collider2D other) => PhysicsWorld2D.Instance.Contacts.IsTouching(this, other);
+    public bool IsTouching(Collider2D other)
+    {
+        var world = PhysicsWorld2D.Instance;
+        if (world.Contacts.IsTouching(this, other)) return true;
+        // Contacts of circles that nobody listens to are not followed; the solver holds them.
+        return (OnCircleSolver || other.OnCircleSolver) && world.Circles.IsTouching(this, other);
+    }
 
     /// <summary>Adds this collider's pieces to the builder, in the object's own plane.</summary>
     internal abstract void BuildShapes(ShapeBuilder2D builder);

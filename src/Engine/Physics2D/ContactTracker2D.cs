@@ -14,7 +14,15 @@ internal sealed class ContactTracker2D
         internal readonly List<Contact> Contacts = new(2);
         internal bool Reported, Trigger;
         internal long Key;
+
+        // A pair of the circle solver: the step it was last touching in, whether a side was awake, and its points.
+        internal int Touched;
+        internal bool CircleAwake;
+        internal readonly List<CirclePoint> Points = new(1);
     }
+
+    /// <summary>A point of a circle contact, its normal pointing from the pair's A towards its B.</summary>
+    private readonly record struct CirclePoint(Vector2 Point, Vector2 Normal, float NormalImpulse, float TangentImpulse);
 
     private readonly Dictionary<long, Pair> byKey = new();
     private readonly List<Pair> pairs = new();
@@ -27,6 +35,12 @@ internal sealed class ContactTracker2D
     internal bool Begin(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        Find(a, b).Contacts.Add(contact);
+        return true;
+    }
+
+    private Pair Find(Collider2D a, Collider2D b)
+    {
         long key = CollisionRules.PairKey(a, b);
         if (!byKey.TryGetValue(key, out var pair))
         {
@@ -35,11 +49,38 @@ internal sealed class ContactTracker2D
             pair.B = b;
             pair.Key = key;
             pair.Reported = false;
+            pair.Touched = 0;
             byKey[key] = pair;
             pairs.Add(pair);
         }
-        pair.Contacts.Add(contact);
-        return true;
+        return pair;
+    }
+
+    /// <summary>Starts a step: what the objects listen for is read afresh, as behaviours may have come or gone since the last one.</summary>
+    internal void BeginStep() => stamp++;
+
+    /// <summary>Whether either side of a circle contact listens for its kind of step, or the pair is already followed.</summary>
+    internal bool Listens(Collider2D a, SceneObject? bodyObjectA, Collider2D b, SceneObject? bodyObjectB, bool trigger)
+    {
+        int bits = trigger ? ContactStep.TriggerEnter2D | ContactStep.TriggerStay2D | ContactStep.TriggerExit2D
+            : ContactStep.CollisionEnter2D | ContactStep.CollisionStay2D | ContactStep.CollisionExit2D;
+        if (((Receivers(a, bodyObjectA) | Receivers(b, bodyObjectB)) & bits) != 0) return true;
+        return byKey.ContainsKey(CollisionRules.PairKey(a, b));
+    }
+
+    /// <summary>A circle contact touching in this step; <paramref name="normal"/> points from <paramref name="a"/> towards <paramref name="b"/>.</summary>
+    internal void Touch(Collider2D a, Collider2D b, bool awake, Vector2 point, Vector2 normal, float normalImpulse, float tangentImpulse)
+    {
+        var p = Find(a, b);
+        if (p.Touched != stamp)
+        {
+            p.Touched = stamp;
+            p.CircleAwake = false;
+            p.Points.Clear();
+        }
+        p.CircleAwake |= awake;
+        if (!ReferenceEquals(p.A, a)) normal = -normal;
+        p.Points.Add(new CirclePoint(point, normal, normalImpulse, tangentImpulse));
     }
 
     internal void End(Contact contact)
@@ -48,17 +89,18 @@ internal sealed class ContactTracker2D
         if (byKey.TryGetValue(CollisionRules.PairKey(a, b), out var pair)) pair.Contacts.Remove(contact);
     }
 
-    internal bool IsTouching(Collider2D a, Collider2D b) => byKey.TryGetValue(CollisionRules.PairKey(a, b), out var p) && p.Reported && p.Contacts.Count > 0;
+    internal bool IsTouching(Collider2D a, Collider2D b) => byKey.TryGetValue(CollisionRules.PairKey(a, b), out var p) && p.Reported && Touching(p);
 
-    /// <summary>Decides every pair's step for this physics step, then calls them in pair order.</summary>
+    private bool Touching(Pair p) => p.Contacts.Count > 0 || p.Touched == stamp;
+
+    /// <summary>Decides every pair's step for this physics step, then calls them in pair order; a step nobody listens for is not queued.</summary>
     internal void Deliver()
     {
-        stamp++;
         int write = 0;
         for (int i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
-            bool touching = p.Contacts.Count > 0;
+            bool touching = Touching(p);
             if (touching)
             {
                 bool trigger = p.A.IsTrigger || p.B.IsTrigger;
@@ -66,21 +108,21 @@ internal sealed class ContactTracker2D
                 p.BodyObjectB = p.B.Host?.Owner;
                 if (p.Reported && trigger != p.Trigger)
                 {
-                    events.Add((p, ContactStep.Phase.Exit, p.Trigger));
+                    Queue(p, ContactStep.Phase.Exit, p.Trigger);
                     p.Reported = false;
                 }
                 if (!p.Reported)
                 {
                     p.Reported = true;
                     p.Trigger = trigger;
-                    events.Add((p, ContactStep.Phase.Enter, trigger));
+                    Queue(p, ContactStep.Phase.Enter, trigger);
                 }
-                else if (IsAwake(p) && WantsStay(p)) events.Add((p, ContactStep.Phase.Stay, trigger));
+                else if (IsAwake(p)) Queue(p, ContactStep.Phase.Stay, trigger);
                 pairs[write++] = p;
             }
             else
             {
-                if (p.Reported) events.Add((p, ContactStep.Phase.Exit, p.Trigger));
+                if (p.Reported) Queue(p, ContactStep.Phase.Exit, p.Trigger);
                 byKey.Remove(p.Key);
                 finished.Add(p);
             }
@@ -103,6 +145,7 @@ internal sealed class ContactTracker2D
                 p.A = p.B = null!;
                 p.BodyObjectA = p.BodyObjectB = null;
                 p.Contacts.Clear();
+                p.Points.Clear();
                 pool.Push(p);
             }
             finished.Clear();
@@ -111,14 +154,15 @@ internal sealed class ContactTracker2D
 
     private static bool IsAwake(Pair p)
     {
+        if (p.Contacts.Count == 0) return p.CircleAwake;
         var c = p.Contacts[0];
         return c.FixtureA.Body.Awake || c.FixtureB.Body.Awake;
     }
 
-    private bool WantsStay(Pair p)
+    private void Queue(Pair p, ContactStep.Phase phase, bool trigger)
     {
-        int bits = p.A.IsTrigger || p.B.IsTrigger ? ContactStep.TriggerStay2D : ContactStep.CollisionStay2D;
-        return ((Receivers(p.A, p.BodyObjectA) | Receivers(p.B, p.BodyObjectB)) & bits) != 0;
+        int step = ContactStep.Of(trigger ? ContactStep.TriggerEnter2D : ContactStep.CollisionEnter2D, phase);
+        if (((Receivers(p.A, p.BodyObjectA) | Receivers(p.B, p.BodyObjectB)) & step) != 0) events.Add((p, phase, trigger));
     }
 
     // A collider takes part in several pairs; what its objects listen for is read once per delivery.
@@ -156,6 +200,23 @@ internal sealed class ContactTracker2D
         var otherV = otherBody is null ? Vector2.Zero : otherBody.Velocity;
         collision.RelativeVelocity = otherV - ownV;
         if (!withPoints) return;
+        bool ownIsPairA = ReferenceEquals(p.A, own);
+        if (p.Touched == stamp)
+            foreach (var cp in p.Points)
+            {
+                var ownPv = ownBody is null ? Vector2.Zero : ownBody.GetPointVelocity(cp.Point);
+                var otherPv = otherBody is null ? Vector2.Zero : otherBody.GetPointVelocity(cp.Point);
+                collision.AddPoint(new ContactPoint2D
+                {
+                    Point = cp.Point,
+                    Normal = ownIsPairA ? -cp.Normal : cp.Normal,
+                    NormalImpulse = cp.NormalImpulse,
+                    TangentImpulse = cp.TangentImpulse,
+                    RelativeVelocity = otherPv - ownPv,
+                    Collider = other,
+                    OtherCollider = own,
+                });
+            }
         foreach (var c in p.Contacts)
         {
             int count = c.Manifold.PointCount;

@@ -8,7 +8,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Engine;
 
 /// <summary>The engine's 2D world: keeps bodies and fixtures in step with the scene, steps the library, and reports contacts.</summary>
-internal sealed class PhysicsWorld2D : IPhysicsSystem
+internal sealed partial class PhysicsWorld2D : IPhysicsSystem
 {
     internal static readonly PhysicsWorld2D Instance = new();
 
@@ -19,11 +19,11 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     private readonly List<Collider2D> scratchColliders = new();
     private readonly ShapeBuilder2D builder = new();
     private readonly Sleeper2D sleeper = new();
-    private int syncedEpoch = -1;
     private SolverIterations iterations;
 
     internal AWorld World { get; private set; } = null!;
     internal ContactTracker2D Contacts { get; } = new();
+    internal CircleSolver2D Circles { get; } = new();
     internal CollisionRules Rules { get; } = new();
 
     internal int VelocityIterations = 6, PositionIterations = 2;
@@ -42,8 +42,11 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         bodies.Clear();
         colliders.Clear();
         Contacts.Clear();
+        Circles.Clear();
+        useCircleSolver = true;
         Rules.Reset();
-        syncedEpoch = -1;
+        foreach (var t in Transform.Moved) t.Listed = false;
+        Transform.Moved.Clear();
         VelocityIterations = 6;
         PositionIterations = 2;
         TimeToSleep = 0.3f;
@@ -59,6 +62,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
 
     public void Step(float dt)
     {
+        Contacts.BeginStep();
         SyncTransforms();
         // Static shapes alone never touch; the library is not stepped, but exits of bodies just removed still go out.
         if (bodies.Count == 0)
@@ -74,17 +78,21 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         iterations.AutoClearForces = true;
         // Only bodies that ask for continuous detection are swept; the sweep pass costs even when it sweeps nothing.
         Settings.ContinuousPhysics = AnyContinuous();
+        // The circles go first, against the library's bodies where they stand now; what they push then moves in the library's step.
+        Circles.Step(dt, World.Gravity.ToEngine(), this);
         World.Step(dt, ref iterations);
         AfterStep();
         sleeper.Run(this, dt);
         WriteBack();
+        WriteBackCircles();
+        Circles.Report(Contacts);
         Contacts.Deliver();
     }
 
     private bool AnyContinuous()
     {
         for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].CollisionDetectionMode == CollisionDetectionMode2D.Continuous) return true;
+            if (bodies[i].Body is not null && bodies[i].CollisionDetectionMode == CollisionDetectionMode2D.Continuous) return true;
         return false;
     }
 
@@ -94,6 +102,11 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
+            if (rb.Circle >= 0)
+            {
+                MoveCircle(rb);
+                continue;
+            }
             var body = rb.Body!;
             if (!body.Enabled) continue;
             if (rb.HasMove)
@@ -141,7 +154,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Body!;
+            if (rb.Body is not { } body) continue;
             if (rb.RestoreVelocity) { body.LinearVelocity = rb.SavedVelocity; rb.RestoreVelocity = false; }
             if (rb.RestoreAngularVelocity) { body.AngularVelocity = rb.SavedAngularVelocity; rb.RestoreAngularVelocity = false; }
             var frozen = rb.Constraints & RigidbodyConstraints2D.FreezePosition;
@@ -162,18 +175,14 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
-            var body = rb.Body!;
-            if (!body.Awake || rb.BodyType == RigidbodyType2D.Static) continue;
+            if (rb.Body is not { } body || !body.Awake || rb.BodyType == RigidbodyType2D.Static) continue;
             var pos = body.Position.ToEngine();
             float angle = body.Rotation * Aether2D.Rad2Deg;
             if (pos == rb.SyncedPosition && angle == rb.SyncedAngle) continue;
             var t = rb.Transform;
-            var old = t.Position;
-            t.Position = new Vector3(pos.X, pos.Y, old.Z);
-            if (angle != rb.SyncedAngle) t.Rotation = Aether2D.WithAngleZ(t.Rotation, angle);
+            t.SetPoseFromPhysics2D(new Vector3(pos.X, pos.Y, t.Position.Z), angle != rb.SyncedAngle ? Aether2D.WithAngleZ(t.Rotation, angle) : null);
             ReadPose(rb);
         }
-        syncedEpoch = Transform.Epoch;
     }
 
     private static void ReadPose(Rigidbody2D rb)
@@ -186,41 +195,64 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
 
     // ---- keeping the world in step with the scene ----
 
-    /// <summary>Pushes transforms that moved since the last sync into their bodies and shapes; skipped when nothing moved.</summary>
+    /// <summary>Pushes the transforms that moved since the last sync, and what hangs below them, into their bodies and shapes.</summary>
     internal void SyncTransforms()
     {
-        if (Transform.Epoch == syncedEpoch) return;
-        for (int i = 0; i < bodies.Count; i++)
+        var moved = Transform.Moved;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var rb = bodies[i];
-            var t = rb.Transform;
-            var p = t.Position;
-            float angle = Aether2D.AngleZ(t.Rotation);
-            if (p.X == rb.SyncedPosition.X && p.Y == rb.SyncedPosition.Y && angle == rb.SyncedAngle) continue;
-            rb.SyncedPosition = new Vector2(p.X, p.Y);
-            rb.SyncedAngle = angle;
-            var body = rb.Body!;
-            body.SetTransform(rb.SyncedPosition.ToAether(), angle * Aether2D.Deg2Rad);
-            rb.FrozenPosition = rb.SyncedPosition;
-            if (rb.BodyType != RigidbodyType2D.Static) body.Awake = true;
+            var t = moved[i];
+            t.Listed = false;
+            if (t) Visit(t);
         }
-        for (int i = 0; i < colliders.Count; i++)
+        moved.Clear();
+    }
+
+    private void Visit(Transform t)
+    {
+        var list = t.SceneObject.Components;
+        for (int i = 0; i < list.Count; i++)
         {
-            var c = colliders[i];
-            Placement(c, out var scale, out var pos, out float angle);
-            if (scale != c.BuiltScale || pos != c.BuiltPosition || angle != c.BuiltAngle)
-            {
-                if (c.OwnBody is not null && scale == c.BuiltScale)
-                {
-                    // A static shape that only moved keeps its fixtures.
-                    c.BuiltPosition = pos;
-                    c.BuiltAngle = angle;
-                    c.OwnBody.SetTransform(pos.ToAether(), angle * Aether2D.Deg2Rad);
-                }
-                else Rebuild(c);
-            }
+            if (list[i] is Rigidbody2D rb) { if (rb.IsLive) SyncBody(rb); }
+            else if (list[i] is Collider2D c && c.Live) SyncCollider(c);
         }
-        syncedEpoch = Transform.Epoch;
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+
+    private void SyncBody(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        var p = t.Position;
+        float angle = Aether2D.AngleZ(t.Rotation);
+        if (p.X == rb.SyncedPosition.X && p.Y == rb.SyncedPosition.Y && angle == rb.SyncedAngle) return;
+        rb.SyncedPosition = new Vector2(p.X, p.Y);
+        rb.SyncedAngle = angle;
+        rb.FrozenPosition = rb.SyncedPosition;
+        if (rb.Circle >= 0)
+        {
+            Circles.Place(rb.Circle, rb.SyncedPosition, angle * Aether2D.Deg2Rad);
+            Circles.Wake(rb.Circle);
+            return;
+        }
+        var body = rb.Body!;
+        body.SetTransform(rb.SyncedPosition.ToAether(), angle * Aether2D.Deg2Rad);
+        if (rb.BodyType != RigidbodyType2D.Static) body.Awake = true;
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        Placement(c, out var scale, out var pos, out float angle);
+        if (scale == c.BuiltScale && pos == c.BuiltPosition && angle == c.BuiltAngle) return;
+        if (c.OwnBody is not null && scale == c.BuiltScale)
+        {
+            // A static shape that only moved keeps its fixtures; what rested on it wakes.
+            c.BuiltPosition = pos;
+            c.BuiltAngle = angle;
+            c.OwnBody.SetTransform(pos.ToAether(), angle * Aether2D.Deg2Rad);
+            Circles.Contacts.WakeTouching(c);
+        }
+        else Rebuild(c);
     }
 
     /// <summary>What a collider's fixtures depend on: its scale, and its pose relative to its host (or the world, when static).</summary>
@@ -251,7 +283,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
 
     internal void AddBody(Rigidbody2D rb)
     {
-        if (rb.Body is not null) return;
+        if (rb.IsLive) return;
         ReadPose(rb);
         var body = rb.SpareBody;
         rb.SpareBody = null;
@@ -274,24 +306,25 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
             if (c.Live && !ReferenceEquals(c.Host, rb) && ReferenceEquals(WorldList.FindHost<Rigidbody2D>(c), rb)) Rebuild(c);
         scratchColliders.Clear();
         ApplyMass(rb);
-        if (rb.SleepMode == RigidbodySleepMode2D.StartAsleep) body.Awake = false;
+        Route(rb);
+        if (rb.SleepMode == RigidbodySleepMode2D.StartAsleep) rb.Sleep();
     }
 
     internal void RemoveBody(Rigidbody2D rb)
     {
-        var body = rb.Body;
-        if (body is null) return;
+        if (!rb.IsLive) return;
         scratchColliders.AddRange(rb.Colliders);
         rb.Colliders.Clear();
-        // The fixtures come off first, so that the body can be kept for the next time it is switched on.
-        foreach (var c in scratchColliders)
+        if (rb.Body is { } body)
         {
-            KeepSpare(c, rb, body);
-            c.Host = null;
+            // The fixtures come off first, so that the body can be kept for the next time it is switched on.
+            foreach (var c in scratchColliders) KeepSpare(c, rb, body);
+            World.Remove(body);
+            rb.Body = null;
+            rb.SpareBody = body;
         }
-        World.Remove(body);
-        rb.Body = null;
-        rb.SpareBody = body;
+        else Circles.Remove(rb.Circle);
+        foreach (var c in scratchColliders) c.Host = null;
         bodies.RemoveMember(rb);
         rb.ForgetMotion();
         foreach (var c in scratchColliders)
@@ -370,25 +403,38 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     {
         var host = WorldList.FindHost<Rigidbody2D>(c);
         c.Host = host;
-        Body body;
-        Vector2 hostPosition;
-        float hostAngle;
-        if (host is not null)
-        {
-            host.Colliders.Add(c);
-            body = host.Body!;
-            var hp = host.Transform.Position;
-            hostPosition = new Vector2(hp.X, hp.Y);
-            hostAngle = Aether2D.AngleZ(host.Transform.Rotation);
-        }
-        else
+        if (host is null)
         {
             var p = c.Transform.Position;
-            hostPosition = new Vector2(p.X, p.Y);
-            hostAngle = Aether2D.AngleZ(c.Transform.Rotation);
-            body = World.CreateBody(hostPosition.ToAether(), hostAngle * Aether2D.Deg2Rad, BodyType.Static);
-            c.OwnBody = body;
+            var at = new Vector2(p.X, p.Y);
+            float angle = Aether2D.AngleZ(c.Transform.Rotation);
+            c.OwnBody = World.CreateBody(at.ToAether(), angle * Aether2D.Deg2Rad, BodyType.Static);
+            Fit(c, null, c.OwnBody, at, angle);
+            return;
         }
+        host.Colliders.Add(c);
+        if (Qualifies(host))
+        {
+            if (host.Circle < 0) ToCircles(host);
+            else ConfigureCircle(host);
+            return;
+        }
+        // A body of the circle solver that gains a second collider goes back to the library with all of them.
+        if (host.Circle >= 0) ToLibrary(host);
+        else Fit(c, host);
+        ApplyMass(host);
+    }
+
+    /// <summary>Puts a collider's shapes on its host's library body, the kept ones when nothing they were built from changed.</summary>
+    private void Fit(Collider2D c, Rigidbody2D host)
+    {
+        var ht = host.Transform;
+        var hp = ht.Position;
+        Fit(c, host, host.Body!, new Vector2(hp.X, hp.Y), Aether2D.AngleZ(ht.Rotation));
+    }
+
+    private void Fit(Collider2D c, Rigidbody2D? host, Body body, Vector2 hostPosition, float hostAngle)
+    {
         float density = host is { AutoMass: true } ? c.Density : 1f;
         if (host is null || !TakeSpare(c, host, body, density))
         {
@@ -403,11 +449,12 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
             f.Restitution = bounce;
         }
         Placement(c, out c.BuiltScale, out c.BuiltPosition, out c.BuiltAngle);
-        if (host is not null) ApplyMass(host);
     }
 
     private void Detach(Collider2D c, bool keepSpare)
     {
+        // Circles resting on a shape that goes wake and fall.
+        if (c.Fixtures.Count > 0) Circles.Contacts.WakeTouching(c);
         if (c.OwnBody is not null)
         {
             World.Remove(c.OwnBody);
@@ -423,6 +470,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         {
             host.Colliders.Remove(c);
             c.Host = null;
+            Route(host);
             ApplyMass(host);
         }
     }
@@ -430,6 +478,11 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     /// <summary>Gives a dynamic body the mass it asks for, keeping the shape of its inertia from its colliders.</summary>
     internal void ApplyMass(Rigidbody2D rb)
     {
+        if (rb.Circle >= 0)
+        {
+            ConfigureCircle(rb);
+            return;
+        }
         var body = rb.Body;
         if (body is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
         body.ResetMassData();
@@ -454,7 +507,7 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         var t = rb.Transform;
         t.Position = new Vector3(position.X, position.Y, t.Position.Z);
         t.Rotation = Aether2D.WithAngleZ(t.Rotation, angleDegrees);
-        if (rb.Body is null) return;
+        if (!rb.IsLive) return;
         SyncTransforms();
     }
 
@@ -481,12 +534,14 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
     {
         Rules.IgnoreLayerCollision(a, b, ignore);
         foreach (var c in colliders) Refilter(c);
+        Circles.WakeAll();
     }
 
     internal void SetLayerCollisionMask(int layer, int mask)
     {
         Rules.SetLayerCollisionMask(layer, mask);
         foreach (var c in colliders) Refilter(c);
+        Circles.WakeAll();
     }
 
     internal void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
@@ -494,6 +549,15 @@ internal sealed class PhysicsWorld2D : IPhysicsSystem
         Rules.IgnoreCollision(a, b, ignore);
         Refilter(a);
         Refilter(b);
+        WakeCircles(a);
+        WakeCircles(b);
+    }
+
+    // Resting circles keep their contacts without looking again; after a change of the rules they must look.
+    private void WakeCircles(Collider2D c)
+    {
+        if (c.OnCircleSolver) Circles.Wake(c.Host!.Circle);
+        else Circles.Contacts.WakeTouching(c);
     }
 
     // The library re-runs the filter on a fixture's contacts when its collision group changes.

@@ -33,12 +33,37 @@ internal static class Queries2D
 
     private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
 
+    private static readonly CircleShape circleTarget = new(0.5f, 1f);
+
     private static bool Accept(Fixture f, out Collider2D collider)
     {
         collider = (f.Tag as Collider2D)!;
-        if (collider is null) return false;
+        return collider is not null && Accept(collider);
+    }
+
+    private static bool Accept(Collider2D collider)
+    {
         if (collider.IsTrigger && !hitTriggers) return false;
         return (mask & (1 << collider.Owner!.Layer)) != 0;
+    }
+
+    // The circles of the circle solver are not in the library's broad phase: each query also walks them, a box test first.
+    private static CircleSolver2D Circles => World.Circles;
+
+    private static bool Near(int i, float minX, float minY, float maxX, float maxY)
+    {
+        var s = Circles;
+        float r = s.Radius[i], x = s.X[i], y = s.Y[i];
+        return s.IsLive(i) && x + r >= minX && x - r <= maxX && y + r >= minY && y - r <= maxY;
+    }
+
+    // One circle of the solver as a library shape, for the distance queries.
+    private static Shape CircleTarget(int i, out ATransform xf)
+    {
+        var s = Circles;
+        circleTarget.Radius = s.Radius[i];
+        xf = new ATransform(new AVec(s.X[i], s.Y[i]), 0f);
+        return circleTarget;
     }
 
     private static void Begin(int layerMask)
@@ -60,7 +85,7 @@ internal static class Queries2D
         if (dir == Vector2.Zero || distance < 0f || float.IsNaN(distance)) return hits;
         if (World.QueriesStartInColliders) AddContaining(origin, dir);
         if (firstOnly && hits.Count > 0) return hits;
-        CastRay(origin, dir, distance);
+        CastRay(origin, dir, distance, World.QueriesStartInColliders);
         Finish(firstOnly);
         return hits;
     }
@@ -71,16 +96,53 @@ internal static class Queries2D
         Begin(layerMask);
         var dir = VectorMath.Normalize(to - from);
         AddContaining(from, dir);
-        if (dir != Vector2.Zero) CastRay(from, dir, Vector2.Distance(from, to));
+        if (dir != Vector2.Zero) CastRay(from, dir, Vector2.Distance(from, to), true);
         return hits;
     }
 
-    private static void CastRay(Vector2 origin, Vector2 dir, float distance)
+    private static void CastRay(Vector2 origin, Vector2 dir, float distance, bool containing)
     {
         rayOrigin = origin;
         rayDirection = dir;
         rayLength = MathF.Min(distance, MaxRayLength);
         if (rayLength > 0f) World.World.RayCast(rayCallback, origin.ToAether(), (origin + dir * rayLength).ToAether());
+        RayCircles(origin, dir, containing);
+    }
+
+    private static void RayCircles(Vector2 origin, Vector2 dir, bool containing)
+    {
+        var s = Circles;
+        var end = origin + dir * rayLength;
+        float minX = MathF.Min(origin.X, end.X), maxX = MathF.Max(origin.X, end.X);
+        float minY = MathF.Min(origin.Y, end.Y), maxY = MathF.Max(origin.Y, end.Y);
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (!Near(i, minX, minY, maxX, maxY) || !Accept(s.Colliders[i])) continue;
+            var c = s.Center(i);
+            float r = s.Radius[i];
+            var m = origin - c;
+            float b = Vector2.Dot(m, dir), q = m.LengthSquared() - r * r;
+            if (q <= 0f)
+            {
+                if (containing)
+                    hits.Add(new RaycastHit2D { Collider = s.Colliders[i], Point = origin, Normal = -dir, Distance = 0f, Fraction = 0f, Centroid = origin });
+                continue;
+            }
+            float disc = b * b - q;
+            if (b > 0f || disc < 0f) continue;
+            float t = -b - MathF.Sqrt(disc);
+            if (t > rayLength) continue;
+            var point = origin + dir * t;
+            hits.Add(new RaycastHit2D
+            {
+                Collider = s.Colliders[i],
+                Point = point,
+                Normal = VectorMath.Normalize(point - c),
+                Distance = t,
+                Fraction = rayLength > 0f ? t / rayLength : 0f,
+                Centroid = point,
+            });
+        }
     }
 
     private static float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
@@ -159,18 +221,28 @@ internal static class Queries2D
         foreach (var f in candidates)
         {
             if (!Accept(f, out var collider)) continue;
-            for (int child = 0; child < f.Shape.ChildCount; child++)
-            {
-                if (!Sweep(proxy, proxyAngle, origin, dir, distance, f, child, out var hit)) continue;
-                if (hit.Distance == 0f && !World.QueriesStartInColliders) continue;
-                hit.Collider = collider;
-                hit.Fraction = distance > 0f ? hit.Distance / distance : 0f;
-                Keep(hit);
-            }
+            var xf = f.Body.GetTransform();
+            for (int child = 0; child < f.Shape.ChildCount; child++) SweepOnto(proxy, proxyAngle, origin, dir, distance, collider, f.Shape, child, xf);
         }
         candidates.Clear();
+        var s = Circles;
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (!Near(i, a.LowerBound.X, a.LowerBound.Y, a.UpperBound.X, a.UpperBound.Y) || !Accept(s.Colliders[i])) continue;
+            var target = CircleTarget(i, out var xf);
+            SweepOnto(proxy, proxyAngle, origin, dir, distance, s.Colliders[i], target, 0, xf);
+        }
         Finish(firstOnly);
         return hits;
+    }
+
+    private static void SweepOnto(Shape proxy, float proxyAngle, Vector2 origin, Vector2 dir, float distance, Collider2D collider, Shape shape, int child, ATransform xf)
+    {
+        if (!Sweep(proxy, proxyAngle, origin, dir, distance, shape, child, xf, out var hit)) return;
+        if (hit.Distance == 0f && !World.QueriesStartInColliders) return;
+        hit.Collider = collider;
+        hit.Fraction = distance > 0f ? hit.Distance / distance : 0f;
+        Keep(hit);
     }
 
     private static void Keep(RaycastHit2D hit)
@@ -185,7 +257,7 @@ internal static class Queries2D
     }
 
     // Conservative advancement: a translating shape can move by its gap without passing through anything.
-    private static bool Sweep(Shape proxy, float angle, Vector2 origin, Vector2 dir, float distance, Fixture f, int child, out RaycastHit2D hit)
+    private static bool Sweep(Shape proxy, float angle, Vector2 origin, Vector2 dir, float distance, Shape shape, int child, ATransform xf, out RaycastHit2D hit)
     {
         hit = default;
         float t = 0f;
@@ -193,14 +265,14 @@ internal static class Queries2D
         for (int iter = 0; iter < 32; iter++)
         {
             var at = origin + dir * t;
-            float gap = Gap(proxy, at, angle, f, child, out var output);
+            float gap = Gap(proxy, at, angle, shape, child, xf, out var output);
             var sep = output.PointA.ToEngine() - output.PointB.ToEngine();
             if (sep.LengthSquared() > 1e-12f) normal = VectorMath.Normalize(sep);
             if (gap <= 1e-4f)
             {
                 hit = iter == 0
                     ? new RaycastHit2D { Point = at, Normal = -dir, Distance = 0f, Centroid = at }
-                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * CoreRadius(f.Shape), Normal = normal, Distance = t, Centroid = at };
+                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * CoreRadius(shape), Normal = normal, Distance = t, Centroid = at };
                 return true;
             }
             t += gap;
@@ -210,24 +282,24 @@ internal static class Queries2D
     }
 
     /// <summary>Distance between the cores of a query shape and one piece of a fixture; circles count as their centres.</summary>
-    internal static void Distance(Shape proxy, Vector2 position, float angle, Fixture f, int child, out DistanceOutput output)
+    internal static void Distance(Shape proxy, Vector2 position, float angle, Shape shape, int child, ATransform xf, out DistanceOutput output)
     {
         var input = new DistanceInput
         {
             ProxyA = new DistanceProxy(proxy, 0),
-            ProxyB = new DistanceProxy(f.Shape, child),
+            ProxyB = new DistanceProxy(shape, child),
             TransformA = new ATransform(position.ToAether(), angle),
-            TransformB = f.Body.GetTransform(),
+            TransformB = xf,
             UseRadii = false,
         };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out output, out _, input);
     }
 
     /// <summary>The gap between a query shape and one piece of a fixture, negative where they overlap.</summary>
-    private static float Gap(Shape proxy, Vector2 position, float angle, Fixture f, int child, out DistanceOutput output)
+    private static float Gap(Shape proxy, Vector2 position, float angle, Shape shape, int child, ATransform xf, out DistanceOutput output)
     {
-        Distance(proxy, position, angle, f, child, out output);
-        return output.Distance - CoreRadius(proxy) - CoreRadius(f.Shape);
+        Distance(proxy, position, angle, shape, child, xf, out output);
+        return output.Distance - CoreRadius(proxy) - CoreRadius(shape);
     }
 
     // Distances are measured between cores, and a circle's core is its centre.
@@ -247,14 +319,25 @@ internal static class Queries2D
         {
             if (!Accept(f, out var collider) || seen.Contains(collider)) continue;
             bool overlaps = false;
+            var shapeXf = f.Body.GetTransform();
             for (int child = 0; child < f.Shape.ChildCount && !overlaps; child++)
-                overlaps = Gap(proxy, position, proxyAngle, f, child, out _) <= 1e-6f;
+                overlaps = Gap(proxy, position, proxyAngle, f.Shape, child, shapeXf, out _) <= 1e-6f;
             if (!overlaps) continue;
             seen.Add(collider);
             hits.Add(new RaycastHit2D { Collider = collider, Point = position, Centroid = position });
             if (firstOnly) break;
         }
         candidates.Clear();
+        if (firstOnly && hits.Count > 0) return hits;
+        var s = Circles;
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (!Near(i, box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y) || !Accept(s.Colliders[i])) continue;
+            var target = CircleTarget(i, out var circleXf);
+            if (Gap(proxy, position, proxyAngle, target, 0, circleXf, out _) > 1e-6f) continue;
+            hits.Add(new RaycastHit2D { Collider = s.Colliders[i], Point = position, Centroid = position });
+            if (firstOnly) break;
+        }
         return hits;
     }
 

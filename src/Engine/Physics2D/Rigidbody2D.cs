@@ -25,7 +25,11 @@ public sealed class Rigidbody2D : Component, IWorldMember
     private float angularVelocity;
     private Vector2? centerOfMass;
 
+    /// <summary>The library body while the library simulates this one; null on the circle solver, whose slot is <see cref="Circle"/>.</summary>
     internal Body? Body;
+
+    /// <summary>The slot in the engine's circle solver, or -1.</summary>
+    internal int Circle = -1;
 
     /// <summary>The library body this component had before it was switched off, kept without fixtures to come back on.</summary>
     internal Body? SpareBody;
@@ -52,6 +56,19 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     internal float SleepTimer;
 
+    private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
+
+    private static CircleSolver2D Circles => PhysicsWorld2D.Instance.Circles;
+
+    /// <summary>Whether the body is in the world, on either path.</summary>
+    internal bool IsLive => Body is not null || Circle >= 0;
+
+    // A setting the circle solver keeps a copy of changed.
+    private void Reconfigure()
+    {
+        if (Circle >= 0) World.ConfigureCircle(this);
+    }
+
     public RigidbodyType2D BodyType
     {
         get => bodyType;
@@ -59,10 +76,13 @@ public sealed class Rigidbody2D : Component, IWorldMember
         {
             if (bodyType == value) return;
             bodyType = value;
-            if (Body is null) return;
-            Body.BodyType = ToAether(value);
-            PhysicsWorld2D.Instance.ApplyMass(this);
-            if (value != RigidbodyType2D.Static) Body.Awake = true;
+            if (Body is not null)
+            {
+                Body.BodyType = ToAether(value);
+                World.ApplyMass(this);
+                if (value != RigidbodyType2D.Static) Body.Awake = true;
+            }
+            World.Route(this);
         }
     }
 
@@ -82,6 +102,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
             if (simulated == value) return;
             simulated = value;
             if (Body is not null) Body.Enabled = value;
+            World.Route(this);
         }
     }
 
@@ -89,16 +110,22 @@ public sealed class Rigidbody2D : Component, IWorldMember
     public bool UseAutoMass
     {
         get => useAutoMass;
-        set { useAutoMass = value; if (Body is not null) PhysicsWorld2D.Instance.RebuildColliders(this); }
+        set
+        {
+            useAutoMass = value;
+            if (Body is not null) World.RebuildColliders(this);
+            Reconfigure();
+        }
     }
 
     public float Mass
     {
-        get => Body is not null && useAutoMass ? Body.Mass : mass;
+        get => Circle >= 0 ? Circles.Mass[Circle] : Body is not null && useAutoMass ? Body.Mass : mass;
         set
         {
             mass = MathF.Max(0.0001f, value);
-            if (Body is not null && !useAutoMass) PhysicsWorld2D.Instance.ApplyMass(this);
+            if (Body is not null && !useAutoMass) World.ApplyMass(this);
+            Reconfigure();
         }
     }
 
@@ -106,20 +133,20 @@ public sealed class Rigidbody2D : Component, IWorldMember
     public float Drag
     {
         get => drag;
-        set { drag = MathF.Max(0f, value); if (Body is not null) Body.LinearDamping = drag; }
+        set { drag = MathF.Max(0f, value); if (Body is not null) Body.LinearDamping = drag; Reconfigure(); }
     }
 
     public float AngularDrag
     {
         get => angularDrag;
-        set { angularDrag = MathF.Max(0f, value); if (Body is not null) Body.AngularDamping = angularDrag; }
+        set { angularDrag = MathF.Max(0f, value); if (Body is not null) Body.AngularDamping = angularDrag; Reconfigure(); }
     }
 
     /// <summary>Share of the world's gravity this body feels.</summary>
     public float GravityScale
     {
         get => gravityScale;
-        set { gravityScale = value; if (Body is not null) Body.IgnoreGravity = value != 1f; }
+        set { gravityScale = value; if (Body is not null) Body.IgnoreGravity = value != 1f; Reconfigure(); }
     }
 
     public RigidbodyConstraints2D Constraints
@@ -128,6 +155,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
         set
         {
             constraints = value;
+            Reconfigure();
             if (Body is null) return;
             Body.FixedRotation = (value & RigidbodyConstraints2D.FreezeRotation) != 0;
             if (Body.FixedRotation) Body.AngularVelocity = 0f;
@@ -144,7 +172,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
     public RigidbodySleepMode2D SleepMode
     {
         get => sleepMode;
-        set { sleepMode = value; if (Body is not null) Body.SleepingAllowed = value != RigidbodySleepMode2D.NeverSleep; }
+        set { sleepMode = value; if (Body is not null) Body.SleepingAllowed = value != RigidbodySleepMode2D.NeverSleep; Reconfigure(); }
     }
 
     /// <summary>Continuous sweeps this body against every other body; discrete bodies never sweep, so small fast ones may pass through thin walls.</summary>
@@ -164,15 +192,21 @@ public sealed class Rigidbody2D : Component, IWorldMember
     public PhysicsMaterial2D? SharedMaterial
     {
         get => sharedMaterial;
-        set { sharedMaterial = value; if (Body is not null) PhysicsWorld2D.Instance.RebuildColliders(this); }
+        set { sharedMaterial = value; if (Body is not null) World.RebuildColliders(this); Reconfigure(); }
     }
 
     public Vector2 Velocity
     {
-        get => Body is null ? velocity : Body.LinearVelocity.ToEngine();
+        get => Circle >= 0 ? new Vector2(Circles.State[Circle].Vx, Circles.State[Circle].Vy) : Body is null ? velocity : Body.LinearVelocity.ToEngine();
         set
         {
             velocity = value;
+            if (Circle >= 0)
+            {
+                Circles.SetVelocity(Circle, value);
+                Circles.Wake(Circle);
+                return;
+            }
             if (Body is null || bodyType == RigidbodyType2D.Static) return;
             Body.LinearVelocity = value.ToAether();
             Body.Awake = true;
@@ -182,11 +216,17 @@ public sealed class Rigidbody2D : Component, IWorldMember
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
-        get => Body is null ? angularVelocity : Body.AngularVelocity * Aether2D.Rad2Deg;
+        get => Circle >= 0 ? Circles.State[Circle].W * Aether2D.Rad2Deg : Body is null ? angularVelocity : Body.AngularVelocity * Aether2D.Rad2Deg;
         set
         {
             // A body that may not turn keeps no spin, or the library would still turn it.
             angularVelocity = FreezeRotation ? 0f : value;
+            if (Circle >= 0)
+            {
+                Circles.State[Circle].W = angularVelocity * Aether2D.Deg2Rad;
+                Circles.Wake(Circle);
+                return;
+            }
             if (Body is null || bodyType == RigidbodyType2D.Static) return;
             Body.AngularVelocity = angularVelocity * Aether2D.Deg2Rad;
             Body.Awake = true;
@@ -198,11 +238,11 @@ public sealed class Rigidbody2D : Component, IWorldMember
     {
         get
         {
-            if (Body is null) { var p = Transform.Position; return new Vector2(p.X, p.Y); }
-            PhysicsWorld2D.Instance.SyncTransforms();
-            return Body.Position.ToEngine();
+            if (!IsLive) { var p = Transform.Position; return new Vector2(p.X, p.Y); }
+            World.SyncTransforms();
+            return Circle >= 0 ? Circles.Origin(Circle) : Body!.Position.ToEngine();
         }
-        set => PhysicsWorld2D.Instance.Teleport(this, value, Rotation);
+        set => World.Teleport(this, value, Rotation);
     }
 
     /// <summary>The body's angle about z in degrees; setting it turns the body and its transform at once.</summary>
@@ -210,11 +250,11 @@ public sealed class Rigidbody2D : Component, IWorldMember
     {
         get
         {
-            if (Body is null) return Aether2D.AngleZ(Transform.Rotation);
-            PhysicsWorld2D.Instance.SyncTransforms();
-            return Body.Rotation * Aether2D.Rad2Deg;
+            if (!IsLive) return Aether2D.AngleZ(Transform.Rotation);
+            World.SyncTransforms();
+            return (Circle >= 0 ? Circles.Angle[Circle] : Body!.Rotation) * Aether2D.Rad2Deg;
         }
-        set => PhysicsWorld2D.Instance.Teleport(this, Position, value);
+        set => World.Teleport(this, Position, value);
     }
 
     public void SetRotation(float angle) => Rotation = angle;
@@ -222,21 +262,24 @@ public sealed class Rigidbody2D : Component, IWorldMember
     /// <summary>The centre of mass in the body's own space.</summary>
     public Vector2 CenterOfMass
     {
-        get => Body is null ? centerOfMass ?? Vector2.Zero : Body.LocalCenter.ToEngine();
+        get => Circle >= 0 ? new Vector2(Circles.LocalX[Circle], Circles.LocalY[Circle]) : Body is null ? centerOfMass ?? Vector2.Zero : Body.LocalCenter.ToEngine();
         set
         {
             centerOfMass = value;
+            // A centre of its own takes the body off the circle solver, whose circles turn about their middles.
+            World.Route(this);
             if (Body is not null && bodyType == RigidbodyType2D.Dynamic && Body.LocalCenter.ToEngine() != value) Body.LocalCenter = value.ToAether();
         }
     }
 
-    public Vector2 WorldCenterOfMass => Body is null ? Position : Body.WorldCenter.ToEngine();
+    public Vector2 WorldCenterOfMass => Circle >= 0 ? Circles.Center(Circle) : Body is null ? Position : Body.WorldCenter.ToEngine();
 
     /// <summary>Rotational inertia about the centre of mass.</summary>
     public float Inertia
     {
         get
         {
+            if (Circle >= 0) return Circles.InvInertia[Circle] > 0f ? 1f / Circles.InvInertia[Circle] : 0f;
             if (Body is null) return 0f;
             var c = Body.LocalCenter.ToEngine();
             return Body.Inertia - Body.Mass * c.LengthSquared();
@@ -250,7 +293,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
     {
         HasMove = true;
         MoveTarget = position;
-        if (Body is not null) Body.Awake = true;
+        WakeUp();
     }
 
     /// <summary>Turns the body to the angle (degrees) through the next step.</summary>
@@ -258,63 +301,103 @@ public sealed class Rigidbody2D : Component, IWorldMember
     {
         HasTurn = true;
         TurnTarget = angle;
-        if (Body is not null) Body.Awake = true;
+        WakeUp();
     }
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsMovedByForces) return;
-        if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether());
+        if (Circle >= 0)
+        {
+            if (mode == ForceMode2D.Impulse) Circles.AddImpulse(Circle, force, 0f);
+            else Circles.AddForce(Circle, force, 0f);
+        }
+        else if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether());
         else Body!.ApplyForce(force.ToAether());
     }
 
     public void AddRelativeForce(Vector2 relativeForce, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsMovedByForces) return;
-        AddForce(Body!.GetWorldVector(relativeForce.ToAether()).ToEngine(), mode);
+        AddForce(GetRelativeVector(relativeForce), mode);
     }
 
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsMovedByForces) return;
-        if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether(), position.ToAether());
+        if (Circle >= 0)
+        {
+            // Off the centre, a push also turns the circle.
+            var r = position - Circles.Center(Circle);
+            float torque = r.X * force.Y - r.Y * force.X;
+            if (mode == ForceMode2D.Impulse) Circles.AddImpulse(Circle, force, torque);
+            else Circles.AddForce(Circle, force, torque);
+        }
+        else if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether(), position.ToAether());
         else Body!.ApplyForce(force.ToAether(), position.ToAether());
     }
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsMovedByForces) return;
-        if (mode == ForceMode2D.Impulse) Body!.ApplyAngularImpulse(torque);
+        if (Circle >= 0)
+        {
+            if (mode == ForceMode2D.Impulse) Circles.AddImpulse(Circle, Vector2.Zero, torque);
+            else Circles.AddForce(Circle, Vector2.Zero, torque);
+        }
+        else if (mode == ForceMode2D.Impulse) Body!.ApplyAngularImpulse(torque);
         else Body!.ApplyTorque(torque);
     }
 
-    public Vector2 GetPoint(Vector2 worldPoint) => Body is null ? worldPoint : Body.GetLocalPoint(worldPoint.ToAether()).ToEngine();
+    public Vector2 GetPoint(Vector2 worldPoint) =>
+        Circle >= 0 ? Turn(worldPoint - Circles.Origin(Circle), -Circles.Angle[Circle]) : Body is null ? worldPoint : Body.GetLocalPoint(worldPoint.ToAether()).ToEngine();
 
-    public Vector2 GetRelativePoint(Vector2 localPoint) => Body is null ? localPoint : Body.GetWorldPoint(localPoint.ToAether()).ToEngine();
+    public Vector2 GetRelativePoint(Vector2 localPoint) =>
+        Circle >= 0 ? Circles.Origin(Circle) + Turn(localPoint, Circles.Angle[Circle]) : Body is null ? localPoint : Body.GetWorldPoint(localPoint.ToAether()).ToEngine();
 
-    public Vector2 GetVector(Vector2 worldVector) => Body is null ? worldVector : Body.GetLocalVector(worldVector.ToAether()).ToEngine();
+    public Vector2 GetVector(Vector2 worldVector) =>
+        Circle >= 0 ? Turn(worldVector, -Circles.Angle[Circle]) : Body is null ? worldVector : Body.GetLocalVector(worldVector.ToAether()).ToEngine();
 
-    public Vector2 GetRelativeVector(Vector2 localVector) => Body is null ? localVector : Body.GetWorldVector(localVector.ToAether()).ToEngine();
+    public Vector2 GetRelativeVector(Vector2 localVector) =>
+        Circle >= 0 ? Turn(localVector, Circles.Angle[Circle]) : Body is null ? localVector : Body.GetWorldVector(localVector.ToAether()).ToEngine();
+
+    private static Vector2 Turn(Vector2 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
+    }
 
     /// <summary>The velocity of the body at a world point, spin included.</summary>
-    public Vector2 GetPointVelocity(Vector2 worldPoint) => Body is null ? velocity : Body.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToEngine();
+    public Vector2 GetPointVelocity(Vector2 worldPoint)
+    {
+        if (Circle >= 0)
+        {
+            int i = Circle;
+            var r = worldPoint - Circles.Center(i);
+            float w = Circles.State[i].W;
+            return new Vector2(Circles.State[i].Vx - w * r.Y, Circles.State[i].Vy + w * r.X);
+        }
+        return Body is null ? velocity : Body.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToEngine();
+    }
 
-    public bool IsAwake() => Body is { Enabled: true } && (Body.Awake || bodyType == RigidbodyType2D.Static);
+    public bool IsAwake() => Circle >= 0 ? Circles.IsAwake(Circle) : Body is { Enabled: true } && (Body.Awake || bodyType == RigidbodyType2D.Static);
 
     /// <summary>True while the simulation has put the body to rest (or it is static, or switched off).</summary>
     public bool IsSleeping() => !IsAwake();
 
     public void Sleep()
     {
-        if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = false;
+        if (Circle >= 0) Circles.SleepNow(Circle);
+        else if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = true;
+        if (Circle >= 0) Circles.Wake(Circle);
+        else if (Body is not null && bodyType != RigidbodyType2D.Static) Body.Awake = true;
     }
 
-    private bool IsMovedByForces => Body is not null && bodyType == RigidbodyType2D.Dynamic && simulated;
+    private bool IsMovedByForces => IsLive && bodyType == RigidbodyType2D.Dynamic && simulated;
 
     // ---- engine side ----
 
@@ -371,4 +454,5 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     internal float UserMass => mass;
     internal bool AutoMass => useAutoMass;
+    internal bool HasOwnCenter => centerOfMass is not null;
 }

@@ -12,14 +12,15 @@ namespace Engine;
 /// <summary>Turns a collider's shapes, given in its own transform's plane, into fixtures on the body that hosts it.</summary>
 internal sealed class ShapeBuilder2D
 {
-    private Body host = null!;
+    // Null when only the mapping is wanted, for a circle of the circle solver.
+    private Body? host;
     private Collider2D owner = null!;
     private float density;
     // Collider plane to host-body space: p' = origin + x * axisX + y * axisY.
     private Vector2 origin, axisX, axisY;
     private readonly Vertices scratch = new(8);
 
-    internal void Begin(Collider2D collider, Body body, Transform colliderTransform, Vector2 hostPosition, float hostAngleDegrees, float shapeDensity)
+    internal void Begin(Collider2D collider, Body? body, Transform colliderTransform, Vector2 hostPosition, float hostAngleDegrees, float shapeDensity)
     {
         owner = collider;
         host = body;
@@ -114,7 +115,7 @@ internal sealed class ShapeBuilder2D
 
     private void Add(Shape shape)
     {
-        var fixture = host.CreateFixture(shape);
+        var fixture = host!.CreateFixture(shape);
         fixture.Tag = owner;
         owner.Fixtures.Add(fixture);
     }

@@ -32,8 +32,7 @@ internal sealed class Sleeper2D
             parent[i] = i;
             least[i] = float.MaxValue;
             var rb = bodies[i];
-            var body = rb.Body!;
-            if (!body.Awake || rb.BodyType == RigidbodyType2D.Static) { rb.SleepTimer = 0f; continue; }
+            if (rb.Body is not { } body || !body.Awake || rb.BodyType == RigidbodyType2D.Static) { rb.SleepTimer = 0f; continue; }
             var v = body.LinearVelocity;
             float w = body.AngularVelocity;
             if (!body.SleepingAllowed || v.X * v.X + v.Y * v.Y > lin2 || w * w > ang2) rb.SleepTimer = 0f;
@@ -59,15 +58,14 @@ internal sealed class Sleeper2D
         for (int i = 0; i < n; i++)
         {
             var rb = bodies[i];
-            if (!rb.Body!.Awake || rb.BodyType == RigidbodyType2D.Static) continue;
+            if (rb.Body is not { Awake: true } || rb.BodyType == RigidbodyType2D.Static) continue;
             int r = Find(i);
             if (rb.SleepTimer < least[r]) least[r] = rb.SleepTimer;
         }
         for (int i = 0; i < n; i++)
         {
             var rb = bodies[i];
-            var body = rb.Body!;
-            if (!body.Awake || rb.BodyType == RigidbodyType2D.Static) continue;
+            if (rb.Body is not { Awake: true } body || rb.BodyType == RigidbodyType2D.Static) continue;
             if (least[Find(i)] >= world.TimeToSleep)
             {
                 body.Awake = false;

@@ -275,4 +275,10 @@ public class Bodies2DTests : EngineTest
         public static int Stays;
         protected internal override void TriggerStay2D(Collider2D other) => Stays++;
     }
+
+    /// <summary>The same tests with every body on the library, the circle solver switched off.</summary>
+    public class OnLibrary : Bodies2DTests
+    {
+        public OnLibrary() => PhysicsWorld2D.Instance.UseCircleSolver = false;
+    }
 }

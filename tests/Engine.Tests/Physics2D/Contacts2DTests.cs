@@ -184,4 +184,10 @@ public class Contacts2DTests : EngineTest
         Host.Step(3);
         Assert.Contains("gate.triggerEnter:ball", Journal);
     }
+
+    /// <summary>The same tests with every body on the library, the circle solver switched off.</summary>
+    public class OnLibrary : Contacts2DTests
+    {
+        public OnLibrary() => PhysicsWorld2D.Instance.UseCircleSolver = false;
+    }
 }

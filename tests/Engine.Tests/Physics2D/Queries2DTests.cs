@@ -143,4 +143,10 @@ public class Queries2DTests : EngineTest
         Assert.Equal(new Vector2(0.5f, 0f), circle.ClosestPoint(new Vector2(3f, 0f)));
         Assert.Equal(new Vector2(0.1f, 0f), circle.ClosestPoint(new Vector2(0.1f, 0f)));
     }
+
+    /// <summary>The same tests with every body on the library, the circle solver switched off.</summary>
+    public class OnLibrary : Queries2DTests
+    {
+        public OnLibrary() => PhysicsWorld2D.Instance.UseCircleSolver = false;
+    }
 }

@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>
+/// One contact of a circle, with another circle or with one piece of a collider on the library's side: what the solve reads,
+/// kept small so that the whole pile's contacts stay in the cache through the sub-steps. Who the sides are is kept beside it.
+/// </summary>
+internal struct CircleContact2D
+{
+    internal const byte Active = 1, Trigger = 2, Touching = 4, Library = 8;
+
+    /// <summary>A is a circle; B is a circle, or a library entry of the solver (at or after its circle count).</summary>
+    internal int A, B;
+
+    /// <summary>From A towards B.</summary>
+    internal float Nx, Ny;
+
+    /// <summary>The gap along the normal at the start of the step (at its end once the step is over); negative in overlap.</summary>
+    internal float Separation;
+
+    internal float RAx, RAy, RBx, RBy;
+    internal float NormalMass, TangentMass;
+    internal float NormalImpulse, TangentImpulse, MaxNormalImpulse;
+    internal float Friction, Restitution, RelativeVelocity;
+    internal byte Flags;
+}

@@ -1,0 +1,519 @@
+using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Engine;
+
+/// <summary>
+/// The circles' contacts of one step: found through the grid and the library's broad phase, warm-started from last step's impulses,
+/// and solved as soft constraints. Contacts whose sides all sleep are carried over untouched, so a resting pile costs nothing.
+/// </summary>
+internal sealed class CircleContacts2D
+{
+    // Contacts begin this far apart, so that a circle is stopped before it reaches a wall instead of pushed out after.
+    internal const float Speculative = 0.02f;
+
+    // Closer than this counts as touching for contact steps and waking; resting contacts sit a little inside it.
+    internal const float TouchSlop = 0.005f;
+
+    private const float ContactHertz = 30f, DampingRatio = 10f, MaxPush = 3f, RestitutionThreshold = 1f;
+
+    private CircleContact2D[] current = new CircleContact2D[64], previous = new CircleContact2D[64];
+    // Beside each contact: its key (who touches whom, the same from step to step, so that last step's impulses start this step's
+    // solve), and for a library contact the collider and the piece it touches.
+    private long[] keys = new long[64], previousKeys = new long[64];
+    private Collider2D?[] others = new Collider2D?[64], previousOthers = new Collider2D?[64];
+    private Fixture?[] pieces = new Fixture?[64], previousPieces = new Fixture?[64];
+    private int count, previousCount;
+    private int[] table = new int[128];
+    private int tableMask = 127;
+
+    private readonly Dictionary<Body, int> entries = new();
+    private readonly List<Fixture> fixtures = new();
+    private readonly QueryReportFixtureDelegate collect;
+
+    private CircleSolver2D solver = null!;
+    private CollisionRules rules = null!;
+    private float dt;
+
+    // The library piece the grid is being walked for.
+    private Fixture fixture = null!;
+    private Collider2D other = null!;
+    private int otherLayer, entry, piece;
+    private bool moving, otherTrigger;
+    private ATransform xf;
+    private int child;
+    private float otherFriction, otherBounce, movingReach;
+
+    internal CircleContacts2D() => collect = Collect;
+
+    internal int Count => count;
+
+    internal ref CircleContact2D this[int index] => ref current[index];
+
+    /// <summary>The library collider of a contact; null between two circles.</summary>
+    internal Collider2D? Other(int index) => others[index];
+
+    internal Fixture? Piece(int index) => pieces[index];
+
+    internal void Clear()
+    {
+        Array.Clear(others);
+        Array.Clear(pieces);
+        Array.Clear(previousOthers);
+        Array.Clear(previousPieces);
+        count = previousCount = 0;
+        entries.Clear();
+        fixtures.Clear();
+    }
+
+    // ---- finding ----
+
+    internal void Build(CircleSolver2D s, PhysicsWorld2D world, float step)
+    {
+        solver = s;
+        rules = world.Rules;
+        dt = step;
+        (previous, current) = (current, previous);
+        (previousKeys, keys) = (keys, previousKeys);
+        (previousOthers, others) = (others, previousOthers);
+        (previousPieces, pieces) = (pieces, previousPieces);
+        previousCount = count;
+        count = 0;
+        Index();
+        for (int k = 0; k < previousCount; k++)
+        {
+            ref var c = ref previous[k];
+            if (!CarriesOver(ref c, previousOthers[k], previousPieces[k])) continue;
+            int n = Add();
+            current[n] = c;
+            keys[n] = previousKeys[k];
+            others[n] = previousOthers[k];
+            pieces[n] = previousPieces[k];
+        }
+        Array.Clear(previousOthers, 0, previousCount);
+        Array.Clear(previousPieces, 0, previousCount);
+        entries.Clear();
+        s.AddStaticEntry();
+        // What moving library bodies wake first finds its neighbours in the same step.
+        FindLibraryPairs(world);
+        FindCirclePairs();
+    }
+
+    // A contact whose circles all sleep, against something that does not move, stays as it was.
+    private bool CarriesOver(ref CircleContact2D c, Collider2D? other, Fixture? f)
+    {
+        var s = solver;
+        if (s.IsAwake(c.A)) return false;
+        if (other is null) return !s.IsAwake(c.B);
+        if (!other.Live || !other.Fixtures.Contains(f!) || f!.Body is not { } body || (body.BodyType != BodyType.Static && body.Awake))
+        {
+            // Its support was switched off, rebuilt or set moving: the circle wakes to find out.
+            s.Wake(c.A);
+            return false;
+        }
+        c.B = s.Count;
+        c.Flags = (byte)(c.Flags & ~CircleContact2D.Active);
+        return true;
+    }
+
+    private void FindCirclePairs()
+    {
+        var s = solver;
+        float reachAll = s.MaxRadius + s.MaxPairMargin;
+        var visitor = new PairVisitor { Contacts = this };
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (!s.IsAwake(i) || !s.InGrid(i)) continue;
+            float reach = s.Radius[i] + s.PairMargin(i) + reachAll;
+            visitor.I = i;
+            s.Grid.Query(s.X[i] - reach, s.Y[i] - reach, s.X[i] + reach, s.Y[i] + reach, ref visitor);
+        }
+    }
+
+    private struct PairVisitor : ICellVisitor
+    {
+        internal CircleContacts2D Contacts;
+        internal int I;
+
+        public void Visit(int j) => Contacts.TryPair(I, j);
+    }
+
+    private void TryPair(int i, int j)
+    {
+        var s = solver;
+        if (j == i) return;
+        bool awakeJ = s.IsAwake(j);
+        // Two awake circles find each other twice; the lower slot keeps the pair.
+        if (awakeJ && j < i) return;
+        if ((rules.LayerMask(s.Layer[i]) & (1 << s.Layer[j])) == 0) return;
+        float dx = s.X[j] - s.X[i], dy = s.Y[j] - s.Y[i];
+        float ri = s.Radius[i], rj = s.Radius[j];
+        float reach = ri + rj + s.PairMargin(i) + s.PairMargin(j);
+        float d2 = dx * dx + dy * dy;
+        if (d2 > reach * reach) return;
+        if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], s.Colliders[j])) return;
+        // Circles on the very same spot (a crumb and its fresh clones) have no side to part to: as on the library, they stay
+        // together until something else tells them apart.
+        if (d2 < 1e-12f) return;
+        float d = MathF.Sqrt(d2);
+        float nx = dx / d, ny = dy / d;
+        bool trigger = s.IsTrigger(i) || s.IsTrigger(j);
+        int a = s.Id[i], b = s.Id[j];
+        int n = Add();
+        ref var c = ref current[n];
+        c = default;
+        keys[n] = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        c.A = i;
+        c.B = j;
+        c.Nx = nx;
+        c.Ny = ny;
+        c.Separation = d - ri - rj;
+        c.Friction = MathF.Sqrt(s.Friction[i] * s.Friction[j]);
+        c.Restitution = MathF.Max(s.Bounce[i], s.Bounce[j]);
+        c.Flags = trigger ? CircleContact2D.Trigger : CircleContact2D.Active;
+        // A sleeping circle that an awake one reaches wakes at once and takes its part in this step; circles later in the walk
+        // that it reaches in turn wake too, so a heap wakes as one.
+        if (!trigger && !awakeJ) s.Wake(j);
+        WarmStart(ref c, keys[n]);
+    }
+
+    private void FindLibraryPairs(PhysicsWorld2D world)
+    {
+        var s = solver;
+        var grid = s.Grid;
+        if (grid.Filled == 0) return;
+        float reachAll = s.MaxRadius + s.MaxMargin;
+        var box = new AABB(new(grid.MinX - reachAll, grid.MinY - reachAll), new(grid.MaxX + reachAll, grid.MaxY + reachAll));
+        fixtures.Clear();
+        world.World.QueryAABB(collect, ref box);
+        var visitor = new LibraryVisitor { Contacts = this };
+        for (int k = 0; k < fixtures.Count; k++)
+        {
+            fixture = fixtures[k];
+            if (fixture.Tag is not Collider2D col || col.Owner is not { } owner) continue;
+            var body = fixture.Body;
+            other = col;
+            otherLayer = owner.Layer;
+            otherTrigger = col.IsTrigger;
+            otherFriction = fixture.Friction;
+            otherBounce = fixture.Restitution;
+            moving = body.BodyType != BodyType.Static && body.Awake;
+            entry = moving ? Entry(body) : s.Count;
+            movingReach = moving ? (MathF.Sqrt(s.State[entry].Vx * s.State[entry].Vx + s.State[entry].Vy * s.State[entry].Vy) + MathF.Abs(s.State[entry].W) * 0.5f) * dt : 0f;
+            body.GetTransform(out xf);
+            float reach = reachAll + movingReach;
+            int pieceBase = col.Fixtures.IndexOf(fixture) * fixture.Shape.ChildCount;
+            for (child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                // The piece names the contact from step to step; past 64 pieces of one collider two may share a name and a warm start.
+                piece = pieceBase + child;
+                fixture.Shape.ComputeAABB(out var shapeBox, ref xf, child);
+                grid.Query(shapeBox.LowerBound.X - reach, shapeBox.LowerBound.Y - reach, shapeBox.UpperBound.X + reach, shapeBox.UpperBound.Y + reach, ref visitor);
+            }
+        }
+        fixtures.Clear();
+        fixture = null!;
+        other = null!;
+    }
+
+    private bool Collect(Fixture f)
+    {
+        fixtures.Add(f);
+        return true;
+    }
+
+    // A library body that moves takes an entry of its own among the solver's bodies, shared by all its contacts this step.
+    private int Entry(Body body)
+    {
+        if (entries.TryGetValue(body, out int e)) return e;
+        e = solver.AddEntry(body);
+        entries.Add(body, e);
+        return e;
+    }
+
+    private struct LibraryVisitor : ICellVisitor
+    {
+        internal CircleContacts2D Contacts;
+
+        public void Visit(int i) => Contacts.TryLibrary(i);
+    }
+
+    private void TryLibrary(int i)
+    {
+        var s = solver;
+        bool awake = s.IsAwake(i);
+        // A sleeping circle meets only what moves; its contacts with what stands still were carried over.
+        if (!awake && !moving) return;
+        if ((rules.LayerMask(s.Layer[i]) & (1 << otherLayer)) == 0) return;
+        if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], other)) return;
+        if (!CircleCollide2D.Shape(fixture.Shape, child, xf, s.X[i], s.Y[i], s.Radius[i], s.Margin[i] + movingReach, out float nx, out float ny, out float sep)) return;
+        bool trigger = otherTrigger || s.IsTrigger(i);
+        int n = Add();
+        ref var c = ref current[n];
+        c = default;
+        keys[n] = ((long)s.Id[i] << 32) | (uint)~((other.InstanceId << 6) | (piece & 63));
+        others[n] = other;
+        pieces[n] = fixture;
+        c.A = i;
+        c.B = entry;
+        c.Nx = nx;
+        c.Ny = ny;
+        c.Separation = sep;
+        c.Friction = MathF.Sqrt(s.Friction[i] * otherFriction);
+        c.Restitution = MathF.Max(s.Bounce[i], otherBounce);
+        c.Flags = (byte)(CircleContact2D.Library | (trigger ? CircleContact2D.Trigger : CircleContact2D.Active));
+        if (!trigger)
+        {
+            if (!awake) s.Wake(i);
+            else if (sep < TouchSlop && fixture.Body is { BodyType: BodyType.Dynamic, Awake: false } body) body.Awake = true;
+        }
+        WarmStart(ref c, keys[n]);
+    }
+
+    private int Add()
+    {
+        if (count == current.Length)
+        {
+            int size = count * 2;
+            Array.Resize(ref current, size);
+            Array.Resize(ref keys, size);
+            Array.Resize(ref others, size);
+            Array.Resize(ref pieces, size);
+            Array.Resize(ref previous, size);
+            Array.Resize(ref previousKeys, size);
+            Array.Resize(ref previousOthers, size);
+            Array.Resize(ref previousPieces, size);
+        }
+        return count++;
+    }
+
+    // ---- warm starting ----
+
+    private static int Hash(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15ul >> 32);
+
+    // Indexes last step's contacts by key.
+    private void Index()
+    {
+        int size = 128;
+        while (size < previousCount * 2) size <<= 1;
+        if (table.Length < size) table = new int[size];
+        tableMask = size - 1;
+        Array.Clear(table, 0, size);
+        for (int k = 0; k < previousCount; k++)
+        {
+            int h = Hash(previousKeys[k]) & tableMask;
+            while (table[h] != 0) h = (h + 1) & tableMask;
+            table[h] = k + 1;
+        }
+    }
+
+    private void WarmStart(ref CircleContact2D c, long key)
+    {
+        if (previousCount == 0) return;
+        int h = Hash(key) & tableMask;
+        for (int slot; (slot = table[h]) != 0; h = (h + 1) & tableMask)
+        {
+            if (previousKeys[slot - 1] != key) continue;
+            ref var p = ref previous[slot - 1];
+            c.NormalImpulse = p.NormalImpulse;
+            c.TangentImpulse = p.TangentImpulse;
+            return;
+        }
+    }
+
+    // ---- solving ----
+
+    internal void Prepare()
+    {
+        var s = solver;
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            if ((c.Flags & CircleContact2D.Active) == 0) continue;
+            int a = c.A, b = c.B;
+            float mA = s.State[a].InvMass, iA = s.State[a].InvInertia, mB = s.State[b].InvMass, iB = s.State[b].InvInertia;
+            float nx = c.Nx, ny = c.Ny;
+            float reachA = s.Radius[a] + 0.5f * c.Separation;
+            c.RAx = nx * reachA;
+            c.RAy = ny * reachA;
+            float px = s.X[a] + c.RAx, py = s.Y[a] + c.RAy;
+            c.RBx = px - s.X[b];
+            c.RBy = py - s.Y[b];
+            float rnA = c.RAx * ny - c.RAy * nx, rnB = c.RBx * ny - c.RBy * nx;
+            float kn = mA + mB + iA * rnA * rnA + iB * rnB * rnB;
+            c.NormalMass = kn > 0f ? 1f / kn : 0f;
+            // The tangent is the normal turned a quarter clockwise.
+            float tx = ny, ty = -nx;
+            float rtA = c.RAx * ty - c.RAy * tx, rtB = c.RBx * ty - c.RBy * tx;
+            float kt = mA + mB + iA * rtA * rtA + iB * rtB * rtB;
+            c.TangentMass = kt > 0f ? 1f / kt : 0f;
+            RelativeVelocity(s.State[a], s.State[b], c, out float dvx, out float dvy);
+            c.RelativeVelocity = dvx * nx + dvy * ny;
+            c.MaxNormalImpulse = 0f;
+            if (mA + mB == 0f) c.Flags = (byte)(c.Flags & ~CircleContact2D.Active);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void RelativeVelocity(in CircleState2D a, in CircleState2D b, in CircleContact2D c, out float dvx, out float dvy)
+    {
+        dvx = b.Vx - b.W * c.RBy - (a.Vx - a.W * c.RAy);
+        dvy = b.Vy + b.W * c.RBx - (a.Vy + a.W * c.RAx);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Apply(ref CircleState2D a, ref CircleState2D b, in CircleContact2D c, float px, float py)
+    {
+        a.Vx -= a.InvMass * px;
+        a.Vy -= a.InvMass * py;
+        a.W -= a.InvInertia * (c.RAx * py - c.RAy * px);
+        b.Vx += b.InvMass * px;
+        b.Vy += b.InvMass * py;
+        b.W += b.InvInertia * (c.RBx * py - c.RBy * px);
+    }
+
+    internal void WarmStartAll()
+    {
+        var state = solver.State;
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            if ((c.Flags & CircleContact2D.Active) == 0) continue;
+            float px = c.NormalImpulse * c.Nx + c.TangentImpulse * c.Ny;
+            float py = c.NormalImpulse * c.Ny - c.TangentImpulse * c.Nx;
+            Apply(ref state[c.A], ref state[c.B], c, px, py);
+        }
+    }
+
+    /// <summary>One pass over the contacts; with the bias it also pushes overlaps apart, softly, without it only velocities are fixed.</summary>
+    internal void Solve(float h, bool useBias)
+    {
+        var state = solver.State;
+        float inverseH = 1f / h;
+        Soft(ContactHertz, h, out float biasRate, out float massScale, out float impulseScale);
+        Soft(2f * ContactHertz, h, out float staticBiasRate, out float staticMassScale, out float staticImpulseScale);
+        var contacts = current.AsSpan(0, count);
+        for (int k = 0; k < contacts.Length; k++)
+        {
+            ref var c = ref contacts[k];
+            if ((c.Flags & CircleContact2D.Active) == 0) continue;
+            ref var a = ref state[c.A];
+            ref var b = ref state[c.B];
+            float nx = c.Nx, ny = c.Ny;
+            float sep = c.Separation + (b.DpX - a.DpX) * nx + (b.DpY - a.DpY) * ny;
+            float bias = 0f, mScale = 1f, iScale = 0f;
+            if (sep > 0f) bias = sep * inverseH;
+            else if (useBias)
+            {
+                bool fixedSide = a.InvMass == 0f || b.InvMass == 0f;
+                bias = MathF.Max((fixedSide ? staticBiasRate : biasRate) * sep, -MaxPush);
+                mScale = fixedSide ? staticMassScale : massScale;
+                iScale = fixedSide ? staticImpulseScale : impulseScale;
+            }
+            RelativeVelocity(a, b, c, out float dvx, out float dvy);
+            float vn = dvx * nx + dvy * ny;
+            float impulse = -c.NormalMass * mScale * (vn + bias) - iScale * c.NormalImpulse;
+            float total = MathF.Max(c.NormalImpulse + impulse, 0f);
+            impulse = total - c.NormalImpulse;
+            c.NormalImpulse = total;
+            c.MaxNormalImpulse = MathF.Max(c.MaxNormalImpulse, impulse);
+            Apply(ref a, ref b, c, impulse * nx, impulse * ny);
+
+            // Friction along the normal turned a quarter clockwise.
+            float tx = ny, ty = -nx;
+            RelativeVelocity(a, b, c, out dvx, out dvy);
+            float vt = dvx * tx + dvy * ty;
+            float limit = c.Friction * total;
+            float tangent = Math.Clamp(c.TangentImpulse - c.TangentMass * vt, -limit, limit);
+            float change = tangent - c.TangentImpulse;
+            c.TangentImpulse = tangent;
+            Apply(ref a, ref b, c, change * tx, change * ty);
+        }
+    }
+
+    private static void Soft(float hertz, float h, out float biasRate, out float massScale, out float impulseScale)
+    {
+        float omega = 2f * MathF.PI * hertz;
+        float a1 = 2f * DampingRatio + h * omega;
+        float a2 = h * omega * a1;
+        float a3 = 1f / (1f + a2);
+        biasRate = omega / a1;
+        massScale = a2 * a3;
+        impulseScale = a3;
+    }
+
+    /// <summary>Bounces what hit fast enough, once per step, after the sub-steps.</summary>
+    internal void Restitution()
+    {
+        var s = solver;
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            if ((c.Flags & CircleContact2D.Active) == 0 || c.Restitution == 0f) continue;
+            if (c.RelativeVelocity > -RestitutionThreshold || c.MaxNormalImpulse == 0f) continue;
+            ref var a = ref s.State[c.A];
+            ref var b = ref s.State[c.B];
+            RelativeVelocity(a, b, c, out float dvx, out float dvy);
+            float vn = dvx * c.Nx + dvy * c.Ny;
+            float impulse = -c.NormalMass * (vn + c.Restitution * c.RelativeVelocity);
+            float total = MathF.Max(c.NormalImpulse + impulse, 0f);
+            impulse = total - c.NormalImpulse;
+            c.NormalImpulse = total;
+            Apply(ref a, ref b, c, impulse * c.Nx, impulse * c.Ny);
+        }
+    }
+
+    /// <summary>Moves every gap to the end of the step and marks what touches.</summary>
+    internal void Finish()
+    {
+        var s = solver;
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            int a = c.A, b = c.B;
+            c.Separation += (s.State[b].DpX - s.State[a].DpX) * c.Nx + (s.State[b].DpY - s.State[a].DpY) * c.Ny;
+            bool touching = c.Separation < ((c.Flags & CircleContact2D.Trigger) != 0 ? 0f : TouchSlop);
+            c.Flags = touching ? (byte)(c.Flags | CircleContact2D.Touching) : (byte)(c.Flags & ~CircleContact2D.Touching);
+        }
+    }
+
+    // ---- keeping up with the solver's slots ----
+
+    /// <summary>Follows the solver's slots as it closes the gaps of removed circles; contacts of a removed circle go, and wake its partner.</summary>
+    internal void Remap(int[] map, CircleSolver2D s)
+    {
+        int write = 0;
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            int a = map[c.A];
+            bool library = (c.Flags & CircleContact2D.Library) != 0;
+            int b = library ? 0 : map[c.B];
+            if (a < 0 || b < 0)
+            {
+                if (a >= 0) s.Wake(a);
+                else if (!library && b >= 0) s.Wake(b);
+                continue;
+            }
+            c.A = a;
+            if (!library) c.B = b;
+            current[write] = c;
+            keys[write] = keys[k];
+            others[write] = others[k];
+            pieces[write] = pieces[k];
+            write++;
+        }
+        Array.Clear(others, write, count - write);
+        Array.Clear(pieces, write, count - write);
+        count = write;
+    }
+
+    /// <summary>Wakes every circle that touches the collider: it moved, changed or went away.</summary>
+    internal void WakeTouching(Collider2D collider)
+    {
+        for (int k = 0; k < count; k++)
+            if (ReferenceEquals(others[k], collider)) solver.Wake(current[k].A);
+    }
+}

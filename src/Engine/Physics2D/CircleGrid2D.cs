@@ -1,0 +1,121 @@
+namespace Engine;
+
+/// <summary>
+/// A uniform grid over the circles, rebuilt every step by a counting sort: cells are hashed into buckets, and each circle keeps its
+/// cell so that a bucket shared by two cells never yields a circle twice.
+/// </summary>
+internal sealed class CircleGrid2D
+{
+    private int[] start = new int[65];
+    private int[] entries = new int[32];
+    private int[] cellX = new int[32], cellY = new int[32], bucketOf = new int[32];
+    private int mask = 63;
+
+    internal float CellSize = 1f;
+    private float inverse = 1f;
+
+    /// <summary>The box around every circle in the grid; meaningless while <see cref="Filled"/> is 0.</summary>
+    internal float MinX, MinY, MaxX, MaxY;
+
+    internal int Filled;
+
+    private CircleSolver2D solver = null!;
+
+    internal int Cell(float v) => (int)MathF.Floor(v * inverse);
+
+    private int Bucket(int cx, int cy) => (int)(((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & mask;
+
+    internal void Build(CircleSolver2D s, float cellSize)
+    {
+        solver = s;
+        CellSize = cellSize;
+        inverse = 1f / cellSize;
+        int n = s.Count;
+        if (cellX.Length < n)
+        {
+            int size = Math.Max(n, cellX.Length * 2);
+            Array.Resize(ref cellX, size);
+            Array.Resize(ref cellY, size);
+            Array.Resize(ref bucketOf, size);
+            Array.Resize(ref entries, size);
+        }
+        int buckets = 64;
+        while (buckets < n * 2) buckets <<= 1;
+        if (start.Length < buckets + 1) start = new int[buckets + 1];
+        mask = buckets - 1;
+        Array.Clear(start, 0, buckets + 1);
+        MinX = MinY = float.MaxValue;
+        MaxX = MaxY = float.MinValue;
+        Filled = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!s.InGrid(i))
+            {
+                bucketOf[i] = -1;
+                continue;
+            }
+            float x = s.X[i], y = s.Y[i];
+            int cx = Cell(x), cy = Cell(y);
+            cellX[i] = cx;
+            cellY[i] = cy;
+            int b = Bucket(cx, cy);
+            bucketOf[i] = b;
+            start[b + 1]++;
+            Filled++;
+            MinX = MathF.Min(MinX, x);
+            MinY = MathF.Min(MinY, y);
+            MaxX = MathF.Max(MaxX, x);
+            MaxY = MathF.Max(MaxY, y);
+        }
+        for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
+        // Filling walks the circles in order, so every bucket lists its circles in slot order: the pairs come out the same every run.
+        for (int i = 0; i < n; i++)
+        {
+            int b = bucketOf[i];
+            if (b < 0) continue;
+            entries[start[b]++] = i;
+        }
+        for (int b = buckets; b > 0; b--) start[b] = start[b - 1];
+        start[0] = 0;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every circle whose centre lies in a cell touched by the box.</summary>
+    internal void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit) where TVisitor : struct, ICellVisitor
+    {
+        if (Filled == 0) return;
+        // Only the part of the box over circles matters; a wall much larger than the pile walks no empty cells.
+        minX = MathF.Max(minX, MinX - CellSize);
+        minY = MathF.Max(minY, MinY - CellSize);
+        maxX = MathF.Min(maxX, MaxX + CellSize);
+        maxY = MathF.Min(maxY, MaxY + CellSize);
+        if (minX > maxX || minY > maxY) return;
+        int x0 = Cell(minX), x1 = Cell(maxX), y0 = Cell(minY), y1 = Cell(maxY);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > Filled * 4L)
+        {
+            // A box over many more cells than there are circles: testing each circle is cheaper than walking the cells.
+            for (int i = 0; i < solver.Count; i++)
+            {
+                if (bucketOf[i] < 0) continue;
+                int cx = cellX[i], cy = cellY[i];
+                if (cx >= x0 && cx <= x1 && cy >= y0 && cy <= y1) visit.Visit(i);
+            }
+            return;
+        }
+        for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++)
+            {
+                int b = Bucket(cx, cy);
+                for (int k = start[b], end = start[b + 1]; k < end; k++)
+                {
+                    int j = entries[k];
+                    if (cellX[j] == cx && cellY[j] == cy) visit.Visit(j);
+                }
+            }
+    }
+}
+
+/// <summary>What a grid query calls for each circle it finds; a struct, so that the query is inlined and allocates nothing.</summary>
+internal interface ICellVisitor
+{
+    void Visit(int circle);
+}
