@@ -61,7 +61,8 @@ internal sealed record AppOptions
         "  --frames N             run N frames, then exit\n" +
         "  --screenshot FILE      save a PNG of the window after the last frame and exit (with --frames, else after 1 frame)\n" +
         "  --screenshot-at LIST   save PNGs at seconds of game time after the first level is playable: \"1.5:a.png,4:b.png\"\n" +
-        "  --screenshot-signal F  whenever the file F appears, save a PNG to the path written in it, then delete F\n" +
+        "  --screenshot-signal F  whenever the file F appears, save a PNG under the file name written in it (ending in .png)\n" +
+        "                         in F's folder, then delete F\n" +
         "  --scene NAME           open a scene by name (Main, Demo, DesktopCheck, Bench, UiDemo,\n" +
         "                         Circles1000, Circles2000); the game (Main) by default\n" +
         "  --validate             check the registered scenes and templates, print what was found and exit (1 on problems)\n" +

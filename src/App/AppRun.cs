@@ -156,6 +156,7 @@ internal static class AppRun
     private static void Frames(AppOptions options, Session session, Func<bool> step, Action<string>? screenshot)
     {
         var director = session.Director;
+        var signal = options.ScreenshotSignal is { } file ? new ScreenshotSignal(file) : null;
         int shotsTaken = 0;
         var watch = Stopwatch.StartNew();
         // The first second loads and warms up; what a player sees stall comes after it.
@@ -170,7 +171,7 @@ internal static class AppRun
                 if (director?.FirstPlayableAt is { } playable)
                     while (shotsTaken < options.ScreenshotsAt.Length && Time.Elapsed - playable >= options.ScreenshotsAt[shotsTaken].Seconds)
                         screenshot(options.ScreenshotsAt[shotsTaken++].File);
-                if (options.ScreenshotSignal is { } signal && frame % SignalCheckFrames == 0) Signalled(signal, screenshot);
+                if (signal is not null && frame % SignalCheckFrames == 0 && signal.Take() is { } path) screenshot(path);
             }
             double start = watch.Elapsed.TotalMilliseconds;
             bool stepped = session.Meter.Measure(step);
@@ -182,23 +183,6 @@ internal static class AppRun
         }
         session.FramesTime = watch.Elapsed;
         session.SlowestFrameAfterFirstSecondMs = slowestAfterFirstSecond;
-    }
-
-    // The signal file names the screenshot to take; it is removed so that the next signal can be told from this one.
-    private static void Signalled(string signal, Action<string> screenshot)
-    {
-        if (!File.Exists(signal)) return;
-        string path;
-        try
-        {
-            path = File.ReadAllText(signal).Trim();
-            File.Delete(signal);
-        }
-        catch (IOException)
-        {
-            return;
-        }
-        if (path.Length > 0) screenshot(path);
     }
 
     // Closes an open playrun and writes the report; 1 when the report cannot be written or saves were tried and none was written.
