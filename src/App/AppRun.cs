@@ -51,6 +51,12 @@ internal static class AppRun
 
     private static int RunWindow(AppOptions options, TextWriter output, TextWriter errors)
     {
+        // Without a display the window library would crash the process.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            errors.WriteLine($"The game's window needs an X display, and there is none: {noDisplay}. To play without a window, run it with --headless (for example --headless --autoplay).");
+            return 1;
+        }
         DesktopHost host;
         try
         {

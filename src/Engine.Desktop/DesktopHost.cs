@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Resets the engine and opens the window; fails with a clear message when no display is available.</summary>
     public DesktopHost(DesktopOptions? options = null)
     {
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"Could not open a window: {problem}.");
         Options = options ?? new DesktopOptions();
         EngineRuntime.Reset();
         Application.IsPlaying = true;

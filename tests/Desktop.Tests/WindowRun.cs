@@ -7,9 +7,12 @@ namespace Desktop.Tests;
 public static class WindowRun
 {
     /// <summary>Runs the App with the arguments; returns its exit code and what it printed.</summary>
-    public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args)
+    public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args) => Run(GameStart(display.Name, args));
+
+    /// <summary>Runs the App as <paramref name="start"/> says; returns its exit code and what it printed.</summary>
+    public static (int ExitCode, string Output) Run(ProcessStartInfo start)
     {
-        using var process = Process.Start(GameStart(display, args))!;
+        using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
@@ -21,7 +24,10 @@ public static class WindowRun
     }
 
     /// <summary>How the App starts on the display with the arguments, its output redirected.</summary>
-    public static ProcessStartInfo GameStart(VirtualDisplay display, params string[] args)
+    public static ProcessStartInfo GameStart(VirtualDisplay display, params string[] args) => GameStart(display.Name, args);
+
+    /// <summary>How the App starts with DISPLAY set to <paramref name="display"/>, or unset when it is null.</summary>
+    public static ProcessStartInfo GameStart(string? display, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -31,7 +37,8 @@ public static class WindowRun
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display.Name;
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
         return info;
     }
 
