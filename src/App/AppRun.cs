@@ -20,7 +20,7 @@ internal static class AppRun
 
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
-        if (options.Validate) return ContentCheck.Run(options, output);
+        if (options.Validate) return ContentCheck.Run(options, output, errors);
         // A report that cannot be written is found before the run, not after it.
         if (options.Report is { } report && !RunReport.TryWrite(report, "", errors)) return 1;
         return options.Headless ? RunHeadless(options, output, errors) : RunWindow(options, output, errors);
@@ -29,6 +29,8 @@ internal static class AppRun
     private static int RunHeadless(AppOptions options, TextWriter output, TextWriter errors)
     {
         var host = new HeadlessHost(dataDirectory: options.DataDir);
+        using var folder = TakeDataFolder(host.DataDirectory, errors);
+        if (folder is null) return 1;
         var session = Start(options, host.InputScript, output, errors);
         Frames(options, session, () =>
         {
@@ -37,8 +39,22 @@ internal static class AppRun
         }, null);
         int code = Finish(options, session, output, errors);
         host.Quit();
+        folder.Dispose();
         if (options.DataDir is null) RemoveDataFolder(host);
         return code;
+    }
+
+    /// <summary>
+    /// Takes the run's data folder, which belongs to one running game; null, with a message, when another game has it. A folder
+    /// that cannot be locked (read-only or full) is used unlocked, with a warning.
+    /// </summary>
+    internal static DataFolderLock? TakeDataFolder(string folder, TextWriter errors)
+    {
+        var taken = DataFolderLock.Take(folder);
+        if (taken is null)
+            errors.WriteLine($"Another game is running on the data folder '{Path.GetFullPath(folder)}', and a data folder belongs to one running game. Close that game, or give this one a folder of its own with --data-dir.");
+        else if (taken.Problem is { } problem) errors.WriteLine($"Warning: {problem}");
+        return taken;
     }
 
     /// <summary>Removes the temporary data folder of a headless run given none of its own, so that the run leaves nothing behind.</summary>
@@ -57,6 +73,8 @@ internal static class AppRun
             errors.WriteLine($"The game's window needs an X display, and there is none: {noDisplay}. To play without a window, run it with --headless (for example --headless --autoplay).");
             return 1;
         }
+        using var folder = TakeDataFolder(options.DataDir ?? Application.PersistentDataPath, errors);
+        if (folder is null) return 1;
         DesktopHost host;
         try
         {

@@ -20,15 +20,18 @@ internal static class ContentCheck
 {
     private const float SceneSeconds = 3f;
 
-    public static int Run(AppOptions options, TextWriter output)
+    public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
         var host = new HeadlessHost(dataDirectory: options.DataDir);
+        using var folder = AppRun.TakeDataFolder(host.DataDirectory, errors);
+        if (folder is null) return 1;
         EngineLog.WriteToConsole = false;
         EngineStartup.Run(options.DataDir, logToFile: false);
         DemoScenes.Register();
         GameContent.Register();
         int problems = Check(host, output);
         host.Quit();
+        folder.Dispose();
         if (options.DataDir is null) AppRun.RemoveDataFolder(host);
         return problems == 0 ? 0 : 1;
     }

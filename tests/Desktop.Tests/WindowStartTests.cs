@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Desktop.Tests;
 
 /// <summary>What stops the window from starting is said plainly, with exit code 1, before the window library or the data folder is touched.</summary>
@@ -21,6 +23,19 @@ public sealed class WindowStartTests : IDisposable
         Assert.Contains("The game's window needs an X display", output);
         Assert.Contains("run it with --headless", output);
         Assert.False(Directory.Exists(dir), "the data folder was touched");
+    }
+
+    [Fact]
+    public void A_window_on_a_data_folder_another_game_holds_says_so_before_it_opens()
+    {
+        using var display = new VirtualDisplay();
+        using (DataFolderLock.Take(dir))
+        {
+            var (code, output) = WindowRun.Run(display, "--data-dir", dir, "--frames", "1");
+            Assert.True(code == 1, $"exit {code}: {output}");
+            Assert.Contains("Another game is running on the data folder", output);
+        }
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
     }
 
     public void Dispose()

@@ -190,6 +190,36 @@ public class AppRunTests : IDisposable
         Assert.Equal($"(2 repeated warnings and errors not shown; the log file '{log}' has them all)", AppRun.RepeatsNote(2, false));
     }
 
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_exits_with_1_before_touching_anything()
+    {
+        Directory.CreateDirectory(dataDir);
+        string preferences = Path.Combine(dataDir, Engine.PlayerPreferences.FileName);
+        File.WriteAllText(preferences, "{\"strings\":{\"0saveModel\":\"{\\\"lvl\\\":{\\\"value\\\":3}}\"}}");
+        byte[] saved = File.ReadAllBytes(preferences);
+        using (Engine.DataFolderLock.Take(dataDir))
+        {
+            var (code, output) = RunIn(dataDir, ReportFile, "--taps", "0");
+            Assert.Equal(1, code);
+            Assert.Contains($"Another game is running on the data folder '{Path.GetFullPath(dataDir)}'", output);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(preferences));
+        Assert.False(File.Exists(Path.Combine(dataDir, Engine.EngineStartup.LogFileName)), "no log was opened");
+
+        // With the other game gone the folder is free, and the save it left is played on.
+        var (_, _, report) = Run("--taps", "0");
+        Assert.Equal(3, Assert.Single(report.Playruns).Level);
+    }
+
+    [Fact]
+    public void A_data_folder_whose_lock_file_cannot_be_made_is_played_in_with_a_warning()
+    {
+        Directory.CreateDirectory(Path.Combine(dataDir, Engine.DataFolderLock.FileName));
+        var (_, output, report) = Run("--taps", "0");
+        Assert.Contains($"Warning: The data folder '{Path.GetFullPath(dataDir)}' could not be locked", output);
+        Assert.Equal("won", Assert.Single(report.Playruns).Outcome);
+    }
+
     /// <summary>The engine's files on a disk on which the saves of the given numbers (from 1) fail as on a full disk.</summary>
     private sealed class FailingSaves : Engine.EngineFiles, IDisposable
     {
