@@ -31,12 +31,13 @@ internal static class AppRun
         var host = new HeadlessHost(dataDirectory: options.DataDir);
         using var folder = TakeDataFolder(host.DataDirectory, errors);
         if (folder is null) return 1;
+        using var signals = new QuitSignals();
         var session = Start(options, host.InputScript, output, errors);
-        Frames(options, session, () =>
+        Frames(options, session, signals, () =>
         {
             host.Step();
             return !Application.QuitRequested;
-        }, null);
+        }, null, output);
         int code = Finish(options, session, output, errors);
         host.Quit();
         folder.Dispose();
@@ -75,6 +76,7 @@ internal static class AppRun
         }
         using var folder = TakeDataFolder(options.DataDir ?? Application.PersistentDataPath, errors);
         if (folder is null) return 1;
+        using var signals = new QuitSignals();
         DesktopHost host;
         try
         {
@@ -97,7 +99,7 @@ internal static class AppRun
         using (host)
         {
             session = Start(options, Input.Source, output, errors);
-            Frames(options, session, ShownOnceBuilt(host, session.Director), host.RequestScreenshot);
+            Frames(options, session, signals, ShownOnceBuilt(host, session.Director), host.RequestScreenshot, output);
             code = Finish(options, session, output, errors);
         }
         if (options.Screenshot is not null && !File.Exists(options.Screenshot))
@@ -177,7 +179,7 @@ internal static class AppRun
         return true;
     }
 
-    private static void Frames(AppOptions options, Session session, Func<bool> step, Action<string>? screenshot)
+    private static void Frames(AppOptions options, Session session, QuitSignals signals, Func<bool> step, Action<string>? screenshot, TextWriter output)
     {
         var director = session.Director;
         var signal = options.ScreenshotSignal is { } file ? new ScreenshotSignal(file) : null;
@@ -202,6 +204,11 @@ internal static class AppRun
             if (start >= 1000) slowestAfterFirstSecond = Math.Max(slowestAfterFirstSecond, watch.Elapsed.TotalMilliseconds - start);
             if (!stepped) break;
             director?.AfterFrame();
+            if (signals.Received is { } quit)
+            {
+                output.WriteLine($"{quit}: quitting");
+                break;
+            }
             if (director is { Done: true }) break;
             if (options.Screenshot is not null && options.Frames is null) break;
         }
