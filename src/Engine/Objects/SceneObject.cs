@@ -57,6 +57,7 @@ public sealed class SceneObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0 to 31.");
+            if (layer != value) Version++;
             layer = value;
         }
     }
@@ -93,7 +94,14 @@ public sealed class SceneObject : EngineObject
         return parent is null ? ownScene.HostsLiveObjects : parent.SceneObject.ActiveInHierarchy;
     }
 
-    internal void SetActiveInHierarchyFlag(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchyFlag(bool value)
+    {
+        if (ActiveInHierarchy != value) Version++;
+        ActiveInHierarchy = value;
+    }
+
+    /// <summary>Grows whenever a component comes or goes, or an object's activity or layer changes, anywhere: physics keeps copies of what listens and collides until it does.</summary>
+    internal static int Version;
 
     // ---- components ----
 
@@ -118,9 +126,14 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        Version++;
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        Version++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -40,6 +40,12 @@ internal sealed class CircleSolver2D
     private Body?[] entryBodies = [];
     private int[] remap = [];
     private int[] parent = [];
+
+    // What each circle's objects listen for, and their layers, kept while no component, activity or layer changed anywhere and
+    // no slot moved.
+    private int[] listening = [];
+    private int listeningVersion = -1, layerVersion = -1;
+    private int awakeCount;
     private float[] least = [];
 
     internal readonly CircleGrid2D Grid = new();
@@ -90,6 +96,7 @@ internal sealed class CircleSolver2D
         Id[i] = circle.InstanceId;
         flags[i] = awake ? Awake : (byte)0;
         rb.Circle = i;
+        listeningVersion = layerVersion = -1;
         return i;
     }
 
@@ -159,6 +166,7 @@ internal sealed class CircleSolver2D
         Array.Resize(ref entryBodies, size);
         Array.Resize(ref remap, size);
         Array.Resize(ref parent, size);
+        Array.Resize(ref listening, size);
         Array.Resize(ref least, size);
     }
 
@@ -179,6 +187,7 @@ internal sealed class CircleSolver2D
             write++;
         }
         Contacts.Remap(remap, this);
+        listeningVersion = layerVersion = -1;
         Array.Clear(Bodies, write, Count - write);
         Array.Clear(Colliders, write, Count - write);
         Count = write;
@@ -273,6 +282,8 @@ internal sealed class CircleSolver2D
             return;
         }
         Begin(dt);
+        // A heap that sleeps whole, with nothing moving among the library's bodies, keeps its contacts as they are.
+        if (awakeCount == 0 && !LibraryMoves(world)) return;
         // A cell as wide as the farthest two circles can meet from, so that each circle looks into three cells by three.
         Grid.Build(this, MathF.Max(2f * (MaxRadius + MaxPairMargin), 0.05f));
         Contacts.Build(this, world, dt);
@@ -297,6 +308,9 @@ internal sealed class CircleSolver2D
     private void Begin(float dt)
     {
         MaxRadius = MaxMargin = MaxPairMargin = 0f;
+        awakeCount = 0;
+        bool layers = layerVersion != SceneObject.Version;
+        layerVersion = SceneObject.Version;
         for (int i = 0; i < Count; i++)
         {
             State[i].DpX = State[i].DpY = 0f;
@@ -304,7 +318,8 @@ internal sealed class CircleSolver2D
             State[i].InvMass = awake ? InvMass[i] : 0f;
             State[i].InvInertia = awake ? InvInertia[i] : 0f;
             if ((flags[i] & Dead) != 0) continue;
-            Layer[i] = Colliders[i].Owner!.Layer;
+            if (awake) awakeCount++;
+            if (layers) Layer[i] = Colliders[i].Owner!.Layer;
             float speed = MathF.Sqrt(State[i].Vx * State[i].Vx + State[i].Vy * State[i].Vy);
             float margin = (flags[i] & Awake) != 0 ? MathF.Min(CircleContacts2D.Speculative + speed * dt, MarginLimit) : CircleContacts2D.Speculative;
             Margin[i] = margin;
@@ -312,6 +327,14 @@ internal sealed class CircleSolver2D
             MaxMargin = MathF.Max(MaxMargin, margin);
             MaxPairMargin = MathF.Max(MaxPairMargin, PairMargin(i));
         }
+    }
+
+    private static bool LibraryMoves(PhysicsWorld2D world)
+    {
+        var list = world.World.BodyList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { BodyType: not BodyType.Static, Awake: true, Enabled: true }) return true;
+        return false;
     }
 
     private void IntegrateVelocities(float h, Vector2 gravity)
@@ -479,30 +502,26 @@ internal sealed class CircleSolver2D
         return false;
     }
 
-    /// <summary>Hands the touching contacts that someone listens to to the tracker, which turns them into contact steps.</summary>
+    /// <summary>Hands the touching contacts that someone listens to, or that the tracker follows, to the tracker, which turns them into contact steps.</summary>
     internal void Report(ContactTracker2D tracker)
     {
+        if (listeningVersion != SceneObject.Version)
+        {
+            listeningVersion = SceneObject.Version;
+            for (int i = 0; i < Count; i++) listening[i] = IsLive(i) ? tracker.Listening(Colliders[i], Bodies[i].Owner) : 0;
+        }
         for (int k = 0; k < Contacts.Count; k++)
         {
             ref var c = ref Contacts[k];
             if ((c.Flags & CircleContact2D.Touching) == 0) continue;
             int a = c.A;
-            var ca = Colliders[a];
-            var rbA = Bodies[a];
             bool trigger = (c.Flags & CircleContact2D.Trigger) != 0;
-            Collider2D cb;
-            bool awake = IsAwake(a);
-            if ((c.Flags & CircleContact2D.Library) == 0)
-            {
-                cb = Colliders[c.B];
-                awake |= IsAwake(c.B);
-            }
-            else
-            {
-                cb = Contacts.Other(k)!;
-                awake |= Contacts.Piece(k)!.Body is { BodyType: not BodyType.Static, Awake: true };
-            }
-            if (!tracker.Listens(ca, rbA.Owner, cb, cb.Host?.Owner, trigger)) continue;
+            bool library = (c.Flags & CircleContact2D.Library) != 0;
+            var cb = library ? Contacts.Other(k)! : Colliders[c.B];
+            int heard = listening[a] | (library ? tracker.Listening(cb, cb.Host?.Owner) : listening[c.B]);
+            var ca = Colliders[a];
+            if ((heard & (trigger ? ContactTracker2D.TriggerSteps : ContactTracker2D.CollisionSteps)) == 0 && !tracker.Follows(ca, cb)) continue;
+            bool awake = IsAwake(a) || (library ? Contacts.Piece(k)!.Body is { BodyType: not BodyType.Static, Awake: true } : IsAwake(c.B));
             float reach = Radius[a] + 0.5f * c.Separation;
             var point = new Vector2(X[a] + c.Nx * reach, Y[a] + c.Ny * reach);
             tracker.Touch(ca, cb, awake, point, new Vector2(c.Nx, c.Ny), c.NormalImpulse, c.TangentImpulse);

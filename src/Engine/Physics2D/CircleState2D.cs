@@ -6,4 +6,7 @@ internal struct CircleState2D
     internal float Vx, Vy, W;
     internal float InvMass, InvInertia;
     internal float DpX, DpY;
+
+    // Rounds the state to 32 bytes, so that no body's state straddles two cache lines.
+    private readonly float pad;
 }

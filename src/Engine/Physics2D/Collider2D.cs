@@ -36,6 +36,9 @@ public abstract class Collider2D : Behaviour, IWorldMember
     internal bool Live;
     internal int ReceiverStamp, ReceiverSteps;
 
+    /// <summary>How many pairs the contact tracker follows this collider in; at 0 a contact of it is known to be new.</summary>
+    internal int Pairs;
+
     // What the fixtures were built from, so a sync rebuilds them only when it changed.
     internal Vector2 BuiltScale, BuiltPosition;
     internal float BuiltAngle, BuiltDensity;

@@ -50,6 +50,8 @@ internal sealed class ContactTracker2D
             pair.Key = key;
             pair.Reported = false;
             pair.Touched = 0;
+            a.Pairs++;
+            b.Pairs++;
             byKey[key] = pair;
             pairs.Add(pair);
         }
@@ -59,14 +61,14 @@ internal sealed class ContactTracker2D
     /// <summary>Starts a step: what the objects listen for is read afresh, as behaviours may have come or gone since the last one.</summary>
     internal void BeginStep() => stamp++;
 
-    /// <summary>Whether either side of a circle contact listens for its kind of step, or the pair is already followed.</summary>
-    internal bool Listens(Collider2D a, SceneObject? bodyObjectA, Collider2D b, SceneObject? bodyObjectB, bool trigger)
-    {
-        int bits = trigger ? ContactStep.TriggerEnter2D | ContactStep.TriggerStay2D | ContactStep.TriggerExit2D
-            : ContactStep.CollisionEnter2D | ContactStep.CollisionStay2D | ContactStep.CollisionExit2D;
-        if (((Receivers(a, bodyObjectA) | Receivers(b, bodyObjectB)) & bits) != 0) return true;
-        return byKey.ContainsKey(CollisionRules.PairKey(a, b));
-    }
+    internal const int TriggerSteps = ContactStep.TriggerEnter2D | ContactStep.TriggerStay2D | ContactStep.TriggerExit2D;
+    internal const int CollisionSteps = ContactStep.CollisionEnter2D | ContactStep.CollisionStay2D | ContactStep.CollisionExit2D;
+
+    /// <summary>The contact steps that a collider's object or its body's object listens for, read once a step.</summary>
+    internal int Listening(Collider2D c, SceneObject? bodyObject) => Receivers(c, bodyObject);
+
+    /// <summary>Whether the pair is followed already, so that its contact must be reported even when nobody listens any more.</summary>
+    internal bool Follows(Collider2D a, Collider2D b) => a.Pairs > 0 && b.Pairs > 0 && byKey.ContainsKey(CollisionRules.PairKey(a, b));
 
     /// <summary>A circle contact touching in this step; <paramref name="normal"/> points from <paramref name="a"/> towards <paramref name="b"/>.</summary>
     internal void Touch(Collider2D a, Collider2D b, bool awake, Vector2 point, Vector2 normal, float normalImpulse, float tangentImpulse)
@@ -142,6 +144,8 @@ internal sealed class ContactTracker2D
             events.Clear();
             foreach (var p in finished)
             {
+                p.A.Pairs--;
+                p.B.Pairs--;
                 p.A = p.B = null!;
                 p.BodyObjectA = p.BodyObjectB = null;
                 p.Contacts.Clear();
@@ -247,6 +251,11 @@ internal sealed class ContactTracker2D
 
     internal void Clear()
     {
+        foreach (var p in pairs)
+        {
+            p.A.Pairs--;
+            p.B.Pairs--;
+        }
         byKey.Clear();
         pairs.Clear();
         events.Clear();
