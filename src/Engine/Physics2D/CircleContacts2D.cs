@@ -35,7 +35,7 @@ internal sealed class CircleContacts2D
 
     private CircleSolver2D solver = null!;
     private CollisionRules rules = null!;
-    private float dt;
+    private float dt, wakeSpeed2;
 
     // The library piece the grid is being walked for.
     private Fixture fixture = null!;
@@ -75,6 +75,7 @@ internal sealed class CircleContacts2D
         solver = s;
         rules = world.Rules;
         dt = step;
+        wakeSpeed2 = world.LinearSleepTolerance * world.LinearSleepTolerance;
         (previous, current) = (current, previous);
         (previousKeys, keys) = (keys, previousKeys);
         (previousOthers, others) = (others, previousOthers);
@@ -173,9 +174,14 @@ internal sealed class CircleContacts2D
         c.Friction = MathF.Sqrt(s.Friction[i] * s.Friction[j]);
         c.Restitution = MathF.Max(s.Bounce[i], s.Bounce[j]);
         c.Flags = trigger ? CircleContact2D.Trigger : CircleContact2D.Active;
-        // A sleeping circle that an awake one reaches wakes at once and takes its part in this step; circles later in the walk
-        // that it reaches in turn wake too, so a heap wakes as one.
-        if (!trigger && !awakeJ) s.Wake(j);
+        // A sleeping circle wakes at once, to take its part in this step, when an awake one reaches it moving faster than a circle
+        // may and still sleep. One that only leans on it or creeps against it meets it as a fixed thing instead: otherwise a last
+        // crumb rolling along a sleeping heap would wake it all, over and over, and the heap would never rest.
+        if (!trigger && !awakeJ)
+        {
+            ref var vi = ref s.State[i];
+            if (vi.Vx * vi.Vx + vi.Vy * vi.Vy > wakeSpeed2) s.Wake(j);
+        }
         WarmStart(ref c, keys[n]);
     }
 
