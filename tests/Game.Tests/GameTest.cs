@@ -20,6 +20,9 @@ public abstract class GameTest : IDisposable
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Host = new HeadlessHost(dataDirectory: dataDirectory);
+        // The game draws from both generators (crumb spills, spins); seeded, a playrun is the same every time it is played.
+        EngineRandom.InitState(1);
+        TarvikStatic.sharedRandom = new Random(1);
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLogged += (type, text, _) => Lines.Add((type, text));
         TarvikStartup.Run();
