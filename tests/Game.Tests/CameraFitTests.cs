@@ -40,9 +40,9 @@ public class CameraFitTests : GameTest
     public void A_window_resized_during_play_keeps_the_whole_map_in_view()
     {
         StartGame();
-        Host.SetScreenSize(1200, 600);
+        Host.SetScreenSize(360, 1000);
         Host.Step();
-        ShowsTheWholeMap(Camera.Main!.SceneObject.GetComponent<CameraRigBrain>()!.Output, 1200, 600);
+        ShowsTheWholeMap(Camera.Main!.SceneObject.GetComponent<CameraRigBrain>()!.Output, 360, 1000);
     }
 
     private static bool InView(CameraRigState view, int width, int height, System.Numerics.Vector3 point) =>
