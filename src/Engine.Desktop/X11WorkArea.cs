@@ -34,18 +34,28 @@ internal static class X11WorkArea
         try
         {
             nuint root = XDefaultRootWindow(display);
-            // Each desktop has its own area: four numbers apiece, in the order of the desktops.
-            int desktop = 0;
-            if (Cardinals(display, root, "_NET_CURRENT_DESKTOP", out var current) && current.Length > 0) desktop = (int)current[0];
-            if (!Cardinals(display, root, "_NET_WORKAREA", out var areas) || areas.Length < 4) return false;
-            int at = 4 * desktop + 3 < areas.Length ? 4 * desktop : 0;
-            area = ((int)areas[at], (int)areas[at + 1], (int)areas[at + 2], (int)areas[at + 3]);
-            return area.Width > 0 && area.Height > 0;
+            long desktop = Cardinals(display, root, "_NET_CURRENT_DESKTOP", out var current) && current.Length > 0 ? current[0] : 0;
+            return Cardinals(display, root, "_NET_WORKAREA", out var areas) && Pick(areas, desktop, out area);
         }
         finally
         {
             XCloseDisplay(display);
         }
+    }
+
+    /// <summary>
+    /// The desktop's area among the window manager's four numbers per desktop, or the first desktop's where that desktop has none;
+    /// false where the numbers hold no area with a size.
+    /// </summary>
+    // The numbers come from whatever client last set them, so none of them is trusted to be an index or a size.
+    internal static bool Pick(long[] areas, long desktop, out (int X, int Y, int Width, int Height) area)
+    {
+        area = default;
+        if (areas.Length < 4) return false;
+        long at = desktop >= 0 && desktop < areas.Length / 4 ? 4 * desktop : 0;
+        // Each number is a 32-bit item, whichever way the library widened it.
+        area = ((int)areas[at], (int)areas[at + 1], (int)areas[at + 2], (int)areas[at + 3]);
+        return area.Width > 0 && area.Height > 0;
     }
 
     private static bool Cardinals(IntPtr display, nuint window, string name, out long[] values)

@@ -24,4 +24,19 @@ public class WindowPlacementTests
         var place = WindowPlacement.Fit(540, 960, 270, 480, 0, 40, 1366, 728);
         Assert.Equal(new WindowPlacement(499, 76, 368, 655), place);
     }
+
+    [Theory]
+    [InlineData(1, "0,0,1366,768,0,40,1366,728", "0,40,1366,728")]
+    [InlineData(2, "0,0,1366,768,0,40,1366,728", "0,0,1366,768")]        // a desktop past the list: the first one's
+    [InlineData(-1, "0,0,1366,768,0,40,1366,728", "0,0,1366,768")]       // an unset desktop read as all bits set
+    [InlineData(4294967295L, "0,0,1366,768", "0,0,1366,768")]
+    [InlineData(0, "0,0,1366", "")]                                      // too short for one area
+    [InlineData(0, "0,0,0,768", "")]                                     // no width
+    [InlineData(0, "0,0,1366,4294967295", "")]                           // a height that is -1 as a 32-bit item
+    public void The_work_area_is_the_current_desktops_and_numbers_that_are_no_area_give_none(long desktop, string numbers, string expected)
+    {
+        long[] areas = [.. numbers.Split(',').Select(long.Parse)];
+        bool found = X11WorkArea.Pick(areas, desktop, out var area);
+        Assert.Equal(expected, found ? $"{area.X},{area.Y},{area.Width},{area.Height}" : "");
+    }
 }
