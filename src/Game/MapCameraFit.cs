@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crumbs.Content;
 using Engine;
 
 namespace Crumbs;
@@ -10,7 +11,7 @@ namespace Crumbs;
 public class MapCameraFit : ScriptBehaviour
 {
     /// <summary>The map's width and height in world units, centred where the cameras look.</summary>
-    public Vector2 mapSize = new(10f, 10f * 16f / 9f);
+    public Vector2 mapSize = new(MapBuilder.Width, MapBuilder.Height);
 
     public CameraGroup? cameraGroup;
 
