@@ -71,9 +71,20 @@ public abstract class GameTest : IDisposable
     protected static IAbstractCore Core => AbstactCoreStatic.I!;
 
     /// <summary>A tap at the screen's centre: pressed for one frame, released the next.</summary>
-    protected void Tap()
+    protected void Tap() => TapAt(new Vector2(270, 480));
+
+    /// <summary>A tap at the centre of a HUD element.</summary>
+    protected void TapAt(RectTransform element)
     {
-        Host.InputScript.PressPointer(new Vector2(270, 480));
+        var corners = new Vector3[4];
+        element.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        TapAt(new Vector2(centre.X, centre.Y));
+    }
+
+    private void TapAt(Vector2 screen)
+    {
+        Host.InputScript.PressPointer(screen);
         Host.Step();
         Host.InputScript.ReleasePointer();
         Host.Step();

@@ -43,17 +43,6 @@ public class MetaHudTests : GameTest
     private Toggle ToggleNamed(string name) =>
         canvas.SceneObject.GetComponentsInChildren<Toggle>(true).First(t => t.SceneObject.Name == name);
 
-    private void Tap(Toggle toggle)
-    {
-        var corners = new Vector3[4];
-        toggle.RectTransform.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        Host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
-    }
-
     [Fact]
     public void The_hud_shows_the_level_and_its_toggles_switch_the_saved_haptics_and_audio()
     {
@@ -62,15 +51,15 @@ public class MetaHudTests : GameTest
         var pulses = new List<HapticKind>();
         HapticsLibrary.Played += p => pulses.Add(p.Kind);
 
-        Tap(ToggleNamed("Haptic Toggle"));
+        TapAt(ToggleNamed("Haptic Toggle").RectTransform);
         Assert.False(core.SaveModel.hapticEnabled.Value);
         Assert.True(core.SaveModel.audioEnabled.Value);
         var request = BusStatic.CreateEvent<HapticFeedbackRequested>(null);
         request.feedbackType = HapticTypes.LightImpact;
         BusStatic.Schedule(request);
-        Tap(ToggleNamed("Audio Toggle"));
+        TapAt(ToggleNamed("Audio Toggle").RectTransform);
         Assert.False(core.SaveModel.audioEnabled.Value);
-        Tap(ToggleNamed("Haptic Toggle"));
+        TapAt(ToggleNamed("Haptic Toggle").RectTransform);
         Assert.True(core.SaveModel.hapticEnabled.Value);
         request = BusStatic.CreateEvent<HapticFeedbackRequested>(null);
         request.feedbackType = HapticTypes.LightImpact;

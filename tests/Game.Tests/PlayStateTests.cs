@@ -12,23 +12,12 @@ public class PlayStateTests : GameTest
 {
     private static SceneObject HudObject(string name) => EngineUtil.FindByName(name, includeInactive: true)!.SceneObject;
 
-    private void TapAt(SceneObject hudElement)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)hudElement.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        Host.InputScript.PressPointer(new Vector2(centre.X, centre.Y));
-        Host.Step();
-        Host.InputScript.ReleasePointer();
-        Host.Step();
-    }
-
     [Fact]
     public void A_tap_on_a_hud_toggle_switches_the_toggle_alone()
     {
         StartGame();
         var start = Player.Transform.Position;
-        TapAt(HudObject("Haptic Toggle"));
+        TapAt((RectTransform)HudObject("Haptic Toggle").Transform);
         Assert.False(Core.SaveModel.hapticEnabled.Value);
         Host.RunSeconds(1f);
         Assert.Equal(0, Player.playrunJumpCount);
