@@ -19,6 +19,12 @@ internal sealed class CircleContacts2D
 
     private const float ContactHertz = 30f, DampingRatio = 10f, MaxPush = 3f, RestitutionThreshold = 1f;
 
+    // Deeper than this, a contact begins the step as an overlap to push apart rather than a resting touch.
+    private const float DeepOverlap = 0.02f;
+
+    private int[] deep = new int[64];
+    private int deepCount;
+
     private CircleContact2D[] current = new CircleContact2D[64], previous = new CircleContact2D[64];
     // Beside each contact: its key (who touches whom, the same from step to step, so that last step's impulses start this step's
     // solve), and for a library contact the collider and the piece it touches.
@@ -334,10 +340,13 @@ internal sealed class CircleContacts2D
     internal void Prepare()
     {
         var s = solver;
+        deepCount = 0;
+        if (deep.Length < count) deep = new int[Math.Max(count, deep.Length * 2)];
         for (int k = 0; k < count; k++)
         {
             ref var c = ref current[k];
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
+            if (c.Separation < -DeepOverlap) deep[deepCount++] = k;
             int a = c.A, b = c.B;
             float mA = s.State[a].InvMass, iA = s.State[a].InvInertia, mB = s.State[b].InvMass, iB = s.State[b].InvInertia;
             float nx = c.Nx, ny = c.Ny;
@@ -397,46 +406,73 @@ internal sealed class CircleContacts2D
     internal void Solve(float h, bool useBias)
     {
         var state = solver.State;
-        float inverseH = 1f / h;
-        Soft(ContactHertz, h, out float biasRate, out float massScale, out float impulseScale);
-        Soft(2f * ContactHertz, h, out float staticBiasRate, out float staticMassScale, out float staticImpulseScale);
+        var soft = new Softness(h);
         var contacts = current.AsSpan(0, count);
         for (int k = 0; k < contacts.Length; k++)
         {
             ref var c = ref contacts[k];
-            if ((c.Flags & CircleContact2D.Active) == 0) continue;
-            ref var a = ref state[c.A];
-            ref var b = ref state[c.B];
-            float nx = c.Nx, ny = c.Ny;
-            float sep = c.Separation + (b.DpX - a.DpX) * nx + (b.DpY - a.DpY) * ny;
-            float bias = 0f, mScale = 1f, iScale = 0f;
-            if (sep > 0f) bias = sep * inverseH;
-            else if (useBias)
-            {
-                bool fixedSide = a.InvMass == 0f || b.InvMass == 0f;
-                bias = MathF.Max((fixedSide ? staticBiasRate : biasRate) * sep, -MaxPush);
-                mScale = fixedSide ? staticMassScale : massScale;
-                iScale = fixedSide ? staticImpulseScale : impulseScale;
-            }
-            RelativeVelocity(a, b, c, out float dvx, out float dvy);
-            float vn = dvx * nx + dvy * ny;
-            float impulse = -c.NormalMass * mScale * (vn + bias) - iScale * c.NormalImpulse;
-            float total = MathF.Max(c.NormalImpulse + impulse, 0f);
-            impulse = total - c.NormalImpulse;
-            c.NormalImpulse = total;
-            c.MaxNormalImpulse = MathF.Max(c.MaxNormalImpulse, impulse);
-            Apply(ref a, ref b, c, impulse * nx, impulse * ny);
-
-            // Friction along the normal turned a quarter clockwise.
-            float tx = ny, ty = -nx;
-            RelativeVelocity(a, b, c, out dvx, out dvy);
-            float vt = dvx * tx + dvy * ty;
-            float limit = c.Friction * total;
-            float tangent = Math.Clamp(c.TangentImpulse - c.TangentMass * vt, -limit, limit);
-            float change = tangent - c.TangentImpulse;
-            c.TangentImpulse = tangent;
-            Apply(ref a, ref b, c, change * tx, change * ty);
+            if ((c.Flags & CircleContact2D.Active) != 0) Solve(ref c, ref state[c.A], ref state[c.B], soft, useBias);
         }
+    }
+
+    /// <summary>A second relax pass over the contacts that began the step deep in overlap, where one pass leaves some push behind.</summary>
+    internal void RelaxDeep(float h)
+    {
+        var state = solver.State;
+        var soft = new Softness(h);
+        var contacts = current.AsSpan(0, count);
+        foreach (int k in deep.AsSpan(0, deepCount))
+        {
+            ref var c = ref contacts[k];
+            Solve(ref c, ref state[c.A], ref state[c.B], soft, false);
+        }
+    }
+
+    // The soft constraint's rates for one sub-step, for contacts between moving bodies and for those against a fixed side.
+    private readonly struct Softness
+    {
+        internal readonly float InverseH, BiasRate, MassScale, ImpulseScale, FixedBiasRate, FixedMassScale, FixedImpulseScale;
+
+        internal Softness(float h)
+        {
+            InverseH = 1f / h;
+            Soft(ContactHertz, h, out BiasRate, out MassScale, out ImpulseScale);
+            Soft(2f * ContactHertz, h, out FixedBiasRate, out FixedMassScale, out FixedImpulseScale);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Solve(ref CircleContact2D c, ref CircleState2D a, ref CircleState2D b, in Softness soft, bool useBias)
+    {
+        float nx = c.Nx, ny = c.Ny;
+        float sep = c.Separation + (b.DpX - a.DpX) * nx + (b.DpY - a.DpY) * ny;
+        float bias = 0f, mScale = 1f, iScale = 0f;
+        if (sep > 0f) bias = sep * soft.InverseH;
+        else if (useBias)
+        {
+            bool fixedSide = a.InvMass == 0f || b.InvMass == 0f;
+            bias = MathF.Max((fixedSide ? soft.FixedBiasRate : soft.BiasRate) * sep, -MaxPush);
+            mScale = fixedSide ? soft.FixedMassScale : soft.MassScale;
+            iScale = fixedSide ? soft.FixedImpulseScale : soft.ImpulseScale;
+        }
+        RelativeVelocity(a, b, c, out float dvx, out float dvy);
+        float vn = dvx * nx + dvy * ny;
+        float impulse = -c.NormalMass * mScale * (vn + bias) - iScale * c.NormalImpulse;
+        float total = MathF.Max(c.NormalImpulse + impulse, 0f);
+        impulse = total - c.NormalImpulse;
+        c.NormalImpulse = total;
+        c.MaxNormalImpulse = MathF.Max(c.MaxNormalImpulse, impulse);
+        Apply(ref a, ref b, c, impulse * nx, impulse * ny);
+
+        // Friction along the normal turned a quarter clockwise.
+        float tx = ny, ty = -nx;
+        RelativeVelocity(a, b, c, out dvx, out dvy);
+        float vt = dvx * tx + dvy * ty;
+        float limit = c.Friction * total;
+        float tangent = Math.Clamp(c.TangentImpulse - c.TangentMass * vt, -limit, limit);
+        float change = tangent - c.TangentImpulse;
+        c.TangentImpulse = tangent;
+        Apply(ref a, ref b, c, change * tx, change * ty);
     }
 
     private static void Soft(float hertz, float h, out float biasRate, out float massScale, out float impulseScale)

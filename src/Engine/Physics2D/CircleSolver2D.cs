@@ -12,9 +12,6 @@ internal sealed class CircleSolver2D
 {
     internal const int SubSteps = 4;
 
-    // Relax passes take out of the velocities what pushing overlaps apart put in. Crumbs spilled on top of each other push as a
-    // cluster, and after one pass they still part fast enough to scatter; after two they part as gently as two alone do.
-    private const int RelaxPasses = 2;
 
     private const byte Awake = 1, Dead = 2, Trigger = 4, CanSleep = 8, FreezeX = 16, FreezeY = 32;
 
@@ -295,7 +292,10 @@ internal sealed class CircleSolver2D
             Contacts.WarmStartAll();
             Contacts.Solve(h, true);
             IntegratePositions(h);
-            for (int pass = 0; pass < RelaxPasses; pass++) Contacts.Solve(h, false);
+            // The relax pass takes out of the velocities what pushing overlaps apart put in. Crumbs spilled on top of each other
+            // push as a cluster, and after one pass they still part fast enough to scatter; deep overlaps get a second.
+            Contacts.Solve(h, false);
+            Contacts.RelaxDeep(h);
         }
         Contacts.Restitution();
         Contacts.Finish();
