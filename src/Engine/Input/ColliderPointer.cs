@@ -17,8 +17,7 @@ internal sealed class ColliderPointer : IPointerDispatchSystem
 
     // Enabled behaviours whose class overrides a pointer step; while there are none the pointer costs no query.
     private readonly HashSet<ScriptBehaviour> listeners = new();
-    // The collider under the pointer and its object, kept apart because a destroyed collider can no longer name its object.
-    private Component? hovered;
+    // The object of the collider under the pointer: moving between two colliders of one object neither leaves nor enters it.
     private SceneObject? hoveredObject;
     private SceneObject? pressedObject;
 
@@ -51,7 +50,6 @@ internal sealed class ColliderPointer : IPointerDispatchSystem
         if (listeners.Count == 0)
         {
             // Nobody is left to hear an exit or a release.
-            hovered = null;
             hoveredObject = pressedObject = null;
             return;
         }
@@ -61,14 +59,13 @@ internal sealed class ColliderPointer : IPointerDispatchSystem
 
     private void Track()
     {
-        var collider = UnderPointer();
-        if (!ReferenceEquals(collider, hovered))
+        var over = UnderPointer()?.SceneObject;
+        if (!ReferenceEquals(over, hoveredObject))
         {
             var left = hoveredObject;
-            hovered = collider;
-            hoveredObject = collider?.SceneObject;
+            hoveredObject = over;
             Send(left, Exited);
-            Send(hoveredObject, Entered);
+            Send(over, Entered);
         }
         Send(hoveredObject, Over);
         if (Input.GetMouseButtonDown(0) && hoveredObject is not null)
@@ -160,7 +157,6 @@ internal sealed class ColliderPointer : IPointerDispatchSystem
     public void Reset()
     {
         listeners.Clear();
-        hovered = null;
         hoveredObject = pressedObject = null;
     }
 }

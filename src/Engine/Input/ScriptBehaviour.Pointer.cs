@@ -13,7 +13,7 @@ public abstract partial class ScriptBehaviour
     /// <summary>Each frame the pointer is over a collider of this object, from the frame it entered.</summary>
     protected internal virtual void PointerOver() { }
 
-    /// <summary>The pointer left the collider it was over, or the UI came between them.</summary>
+    /// <summary>The pointer left this object's colliders, or the UI came between them.</summary>
     protected internal virtual void PointerExited() { }
 
     /// <summary>The left mouse button went down over a collider of this object.</summary>

@@ -90,6 +90,25 @@ public class ColliderPointerTests : UiTest
         Assert.Empty(Frame(() => input.TapPointer(On(0f))));
     }
 
+    [Fact]
+    public void Moving_between_two_colliders_of_one_object_neither_leaves_nor_enters_it()
+    {
+        BoxCollider2D left = null!;
+        Build(() =>
+        {
+            MainCamera();
+            left = Flat("wide", -1f);
+            left.Offset = new Vector2(-0.5f, 0f);
+            left.SceneObject.AddComponent<BoxCollider2D>().Offset = new Vector2(0.5f, 0f);
+            Flat("other", 3f);
+        });
+        Host.Step();
+        var input = Host.InputScript;
+        Assert.Equal(["wide.entered", "wide.over"], Frame(() => input.MovePointer(On(-1.5f))));
+        Assert.Equal(["wide.over"], Frame(() => input.MovePointer(On(-0.5f))));
+        Assert.Equal(["wide.exited", "other.entered", "other.over"], Frame(() => input.MovePointer(On(3f))));
+    }
+
     public enum Layout { FlatInFront, SolidInFront, SolidTrigger, SolidIgnoredByRays, TriggersOutOfQueries, FlatBehindTheCamera, SolidListenerDisabled }
 
     [Theory]
