@@ -89,10 +89,13 @@ internal sealed class CircleContacts2D
         previousCount = count;
         count = 0;
         Index();
+        // Circles whose support went wake first, so that none of their contacts is carried over beside the fresh ones.
+        for (int k = 0; k < previousCount; k++)
+            if (previousOthers[k] is { } other && !s.IsAwake(previous[k].A) && !Holds(other, previousPieces[k]!)) s.Wake(previous[k].A);
         for (int k = 0; k < previousCount; k++)
         {
             ref var c = ref previous[k];
-            if (!CarriesOver(ref c, previousOthers[k], previousPieces[k])) continue;
+            if (!CarriesOver(ref c, previousOthers[k])) continue;
             int n = Add();
             current[n] = c;
             keys[n] = previousKeys[k];
@@ -108,18 +111,16 @@ internal sealed class CircleContacts2D
         FindCirclePairs();
     }
 
+    // Whether a library piece still stands as it did: not switched off, rebuilt or set moving.
+    private static bool Holds(Collider2D other, Fixture f) =>
+        other.Live && other.Fixtures.Contains(f) && f.Body is { } body && (body.BodyType == BodyType.Static || !body.Awake);
+
     // A contact whose circles all sleep, against something that does not move, stays as it was.
-    private bool CarriesOver(ref CircleContact2D c, Collider2D? other, Fixture? f)
+    private bool CarriesOver(ref CircleContact2D c, Collider2D? other)
     {
         var s = solver;
         if (s.IsAwake(c.A)) return false;
         if (other is null) return !s.IsAwake(c.B);
-        if (!other.Live || !other.Fixtures.Contains(f!) || f!.Body is not { } body || (body.BodyType != BodyType.Static && body.Awake))
-        {
-            // Its support was switched off, rebuilt or set moving: the circle wakes to find out.
-            s.Wake(c.A);
-            return false;
-        }
         c.B = s.Count;
         c.Flags = (byte)(c.Flags & ~CircleContact2D.Active);
         return true;
@@ -132,7 +133,7 @@ internal sealed class CircleContacts2D
         var visitor = new PairVisitor { Contacts = this };
         for (int i = 0; i < s.Count; i++)
         {
-            if (!s.IsAwake(i) || !s.InGrid(i)) continue;
+            if (!s.IsAwake(i) || !s.IsLive(i)) continue;
             float reach = s.Radius[i] + s.PairMargin(i) + reachAll;
             visitor.I = i;
             s.Grid.Query(s.X[i] - reach, s.Y[i] - reach, s.X[i] + reach, s.Y[i] + reach, ref visitor);

@@ -49,7 +49,7 @@ internal sealed class CircleGrid2D
         Filled = 0;
         for (int i = 0; i < n; i++)
         {
-            if (!s.InGrid(i))
+            if (!s.IsLive(i))
             {
                 bucketOf[i] = -1;
                 continue;

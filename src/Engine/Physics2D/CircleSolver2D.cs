@@ -67,10 +67,9 @@ internal sealed class CircleSolver2D
 
     internal bool IsAwake(int i) => (flags[i] & Awake) != 0;
 
-    internal bool InGrid(int i) => (flags[i] & Dead) == 0;
-
     internal bool IsTrigger(int i) => (flags[i] & Trigger) != 0;
 
+    /// <summary>False for a slot let go of, until the next step closes its gap.</summary>
     internal bool IsLive(int i) => (flags[i] & Dead) == 0;
 
     // ---- slots ----

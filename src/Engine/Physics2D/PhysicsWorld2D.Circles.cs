@@ -47,7 +47,7 @@ internal sealed partial class PhysicsWorld2D
         if (c.Fixtures.Count > 0) KeepSpare(c, rb, body);
         var origin = body.Position.ToEngine();
         float angle = body.Rotation;
-        int i = Circles.Add(rb, c, origin, angle, body.LinearVelocity.ToEngine(), body.AngularVelocity, body.Awake || !rb.Simulated);
+        int i = Circles.Add(rb, c, origin, angle, body.LinearVelocity.ToEngine(), body.AngularVelocity, body.Awake);
         World.Remove(body);
         rb.Body = null;
         rb.SpareBody = body;
