@@ -130,37 +130,44 @@ internal sealed class CircleContacts2D
     {
         var s = solver;
         float reachAll = s.MaxRadius + s.MaxPairMargin;
-        var visitor = new PairVisitor { Contacts = this };
+        var visitor = new PairVisitor { Contacts = this, X = s.X, Y = s.Y, Reach = s.PairReach };
         for (int i = 0; i < s.Count; i++)
         {
             if (!s.IsAwake(i) || !s.IsLive(i)) continue;
-            float reach = s.Radius[i] + s.PairMargin(i) + reachAll;
+            float reach = s.PairReach[i] + reachAll;
             visitor.I = i;
-            s.Grid.Query(s.X[i] - reach, s.Y[i] - reach, s.X[i] + reach, s.Y[i] + reach, ref visitor);
+            visitor.Xi = s.X[i];
+            visitor.Yi = s.Y[i];
+            visitor.ReachI = s.PairReach[i];
+            s.Grid.Query(visitor.Xi - reach, visitor.Yi - reach, visitor.Xi + reach, visitor.Yi + reach, ref visitor);
         }
     }
 
+    // Most circles the grid offers are too far; the distance is tested here, before anything else is read.
     private struct PairVisitor : ICellVisitor
     {
         internal CircleContacts2D Contacts;
+        internal float[] X, Y, Reach;
         internal int I;
+        internal float Xi, Yi, ReachI;
 
-        public void Visit(int j) => Contacts.TryPair(I, j);
+        public void Visit(int j)
+        {
+            if (j == I) return;
+            float dx = X[j] - Xi, dy = Y[j] - Yi, limit = ReachI + Reach[j];
+            float d2 = dx * dx + dy * dy;
+            if (d2 <= limit * limit) Contacts.TryPair(I, j, dx, dy, d2);
+        }
     }
 
-    private void TryPair(int i, int j)
+    private void TryPair(int i, int j, float dx, float dy, float d2)
     {
         var s = solver;
-        if (j == i) return;
         bool awakeJ = s.IsAwake(j);
         // Two awake circles find each other twice; the lower slot keeps the pair.
         if (awakeJ && j < i) return;
         if ((rules.LayerMask(s.Layer[i]) & (1 << s.Layer[j])) == 0) return;
-        float dx = s.X[j] - s.X[i], dy = s.Y[j] - s.Y[i];
         float ri = s.Radius[i], rj = s.Radius[j];
-        float reach = ri + rj + s.PairMargin(i) + s.PairMargin(j);
-        float d2 = dx * dx + dy * dy;
-        if (d2 > reach * reach) return;
         if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], s.Colliders[j])) return;
         // Circles on the very same spot (a crumb and its fresh clones) have no side to part to: as on the library, they stay
         // together until something else tells them apart.

@@ -54,7 +54,10 @@ internal sealed class CircleSolver2D
     /// The margin between two circles: circles falling together hardly close on each other, so a radius of margin is plenty and
     /// keeps the grid's cells small, while walls get the full margin of a circle's speed.
     /// </summary>
-    internal float PairMargin(int i) => MathF.Min(Margin[i], Radius[i]);
+    private float PairMargin(int i) => MathF.Min(Margin[i], Radius[i]);
+
+    /// <summary>Each circle's radius and pair margin: two circles make a contact when their centres are closer than their reaches.</summary>
+    internal float[] PairReach = [];
 
     internal void Clear()
     {
@@ -154,6 +157,7 @@ internal sealed class CircleSolver2D
         Array.Resize(ref LocalX, size);
         Array.Resize(ref LocalY, size);
         Array.Resize(ref Margin, size);
+        Array.Resize(ref PairReach, size);
         Array.Resize(ref Layer, size);
         Array.Resize(ref Id, size);
         Array.Resize(ref flags, size);
@@ -291,8 +295,6 @@ internal sealed class CircleSolver2D
             Contacts.WarmStartAll();
             Contacts.Solve(h, true);
             IntegratePositions(h);
-            // The relax pass takes out of the velocities what pushing overlaps apart put in. Crumbs spilled on top of each other
-            // push as a cluster, and after one pass they still part fast enough to scatter; deep overlaps get a second.
             Contacts.Solve(h, false);
             Contacts.RelaxDeep(h);
         }
@@ -324,7 +326,9 @@ internal sealed class CircleSolver2D
             Margin[i] = margin;
             MaxRadius = MathF.Max(MaxRadius, Radius[i]);
             MaxMargin = MathF.Max(MaxMargin, margin);
-            MaxPairMargin = MathF.Max(MaxPairMargin, PairMargin(i));
+            float pairMargin = PairMargin(i);
+            PairReach[i] = Radius[i] + pairMargin;
+            MaxPairMargin = MathF.Max(MaxPairMargin, pairMargin);
         }
     }
 
