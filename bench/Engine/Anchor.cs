@@ -36,6 +36,9 @@ public static class Anchor
         }
     }
 
+    /// <summary>The mean step of the anchor scene of <paramref name="n"/> circles on the 2D library alone, in milliseconds.</summary>
+    public static double LibraryMeanMs(int n) => Library(n).MeanMs;
+
     private readonly record struct Result(double MeanMs, int Rest, long BytesPerStep);
 
     private static void Report(string what, int n, Result r) =>
