@@ -388,6 +388,14 @@ internal sealed partial class PhysicsWorld2D : IPhysicsSystem
     internal void Rebuild(Collider2D c)
     {
         if (!c.Live) return;
+        // A circle of the circle solver that keeps its body only has its slot read again, with no trip through the library; it
+        // wakes to find where its new shape puts it.
+        if (c.OnCircleSolver && ReferenceEquals(WorldList.FindHost<Rigidbody2D>(c), c.Host))
+        {
+            ConfigureCircle(c.Host!);
+            Circles.Wake(c.Host!.Circle);
+            return;
+        }
         Detach(c, keepSpare: false);
         Attach(c);
     }

@@ -280,6 +280,27 @@ public class CircleSolver2DTests : EngineTest
         Assert.Equal(before.X + 1f, ball.Position.X, 1);
     }
 
+    [Fact]
+    public void Changing_a_circle_on_the_solver_changes_its_slot_without_a_trip_through_the_library()
+    {
+        Rigidbody2D ball = null!;
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            ball = Scene2D.Ball("ball", 0f, 0.2f, 0.2f);
+        });
+        Assert.True(Host.RunUntil(ball.IsSleeping, 120));
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        circle.Radius = 0.5f;
+        circle.Offset = new Vector2(0f, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ball.Circle >= 0);
+        Assert.Equal(0.6f, circle.Bounds.Max.Y - ball.Position.Y, 3);
+        Assert.True(Host.RunUntil(ball.IsSleeping, 120));
+        Assert.Equal(0.4f, ball.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
