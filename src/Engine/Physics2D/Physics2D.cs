@@ -64,7 +64,7 @@ public static class Physics2D
         set => World.LinearSleepTolerance = MathF.Max(0f, value);
     }
 
-    /// <summary>Spin in degrees per second under which a body counts as still (5 by default).</summary>
+    /// <summary>Spin in degrees per second under which a body counts as still (5 by default); a small circle also counts as still while its rim moves slower than <see cref="LinearSleepTolerance"/>.</summary>
     public static float AngularSleepTolerance
     {
         get => World.AngularSleepTolerance;

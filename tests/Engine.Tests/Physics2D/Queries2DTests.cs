@@ -127,6 +127,18 @@ public class Queries2DTests : EngineTest
     }
 
     [Fact]
+    public void Queries_see_a_collider_whose_parent_moved()
+    {
+        var parent = new SceneObject("parent");
+        var box = Scene2D.Box("box", 5f, 0f, 2f, 2f);
+        box.Transform.SetParent(parent.Transform);
+        Host.Step();
+        parent.Transform.Position = new Vector3(0f, 10f, 0f);
+        Assert.False(Physics2D.OverlapPoint(new Vector2(5f, 0f)));
+        Assert.Equal("box", Physics2D.OverlapPoint(new Vector2(5f, 10f))!.Name);
+    }
+
+    [Fact]
     public void Collider_bounds_closest_point_and_point_test_follow_its_pose()
     {
         var box = Scene2D.Box("box", 5f, 0f, 2f, 2f);
