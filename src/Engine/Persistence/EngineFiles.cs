@@ -29,9 +29,21 @@ public class EngineFiles
 
     public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
 
+    /// <summary>
+    /// Throws an <see cref="IOException"/> when a folder, a pipe or a device stands at the path: opening a pipe to write waits
+    /// for a reader, so the game would hang on it.
+    /// </summary>
+    public void ThrowIfNotAFile(string path)
+    {
+        var kind = KindOf(path);
+        if (kind is EntryKind.Folder or EntryKind.Other)
+            throw new IOException($"'{path}' is {(kind == EntryKind.Folder ? "a folder" : "a pipe or a device")}, not a file.");
+    }
+
     /// <summary>Writes the bytes to a new or emptied file, through to the disk before it returns.</summary>
     public virtual void WriteThrough(string path, ReadOnlySpan<byte> bytes)
     {
+        ThrowIfNotAFile(path);
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
@@ -47,5 +59,9 @@ public class EngineFiles
     public virtual void Delete(string path) => File.Delete(path);
 
     /// <summary>A new or emptied file to write lines to, which others may read meanwhile.</summary>
-    public virtual Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+    public virtual Stream Create(string path)
+    {
+        ThrowIfNotAFile(path);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+    }
 }

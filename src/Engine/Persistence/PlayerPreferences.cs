@@ -145,7 +145,8 @@ public static class PlayerPreferences
         Application.Quitting += Save;
         var files = EngineFiles.Current;
         string path = FilePath, temp = path + ".tmp";
-        if (files.KindOf(temp) == EngineFiles.EntryKind.File)
+        // Whatever stands at the temporary name is the game's own to clear, a pipe too, which no save could write through.
+        if (files.KindOf(temp) is EngineFiles.EntryKind.File or EngineFiles.EntryKind.Other)
         {
             EngineLog.Warning($"An unfinished write of the player preferences ('{temp}') was discarded; the last complete save is used.");
             TryDelete(temp);

@@ -44,18 +44,27 @@ public class EngineStartupTests : EngineTest
         Assert.Equal(fullAtStart ? [] : ["Log: kept"], File.ReadAllLines(path).Select(l => l[13..]));
     }
 
-    [Fact]
-    public void A_log_file_that_cannot_be_opened_is_reported_and_lines_go_on_to_the_listeners()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_file_that_cannot_be_opened_is_reported_and_lines_go_on_to_the_listeners(bool pipe)
     {
         Directory.CreateDirectory(Host.DataDirectory);
-        string notAFolder = Path.Combine(Host.DataDirectory, "file");
-        File.WriteAllText(notAFolder, "");
+        string path = Path.Combine(Host.DataDirectory, "file", EngineStartup.LogFileName);
+        // A file where the log's folder should be, or a pipe where the log should be, which opening would wait on.
+        if (pipe)
+        {
+            path = Path.Combine(Host.DataDirectory, EngineStartup.LogFileName);
+            Fifo.Make(path);
+        }
+        else File.WriteAllText(Path.GetDirectoryName(path)!, "");
 
-        Assert.False(EngineLog.OpenFile(Path.Combine(notAFolder, EngineStartup.LogFileName)));
+        Assert.False(EngineLog.OpenFile(path));
         EngineLog.Info("still heard");
 
         Assert.Null(EngineLog.FilePath);
-        Assert.StartsWith("Warning: The log file", Log[0]);
+        Assert.StartsWith($"Warning: The log file '{path}' could not be opened", Log[0]);
+        if (pipe) Assert.Contains("is a pipe or a device, not a file", Log[0]);
         Assert.Equal("Log: still heard", Log[1]);
     }
 

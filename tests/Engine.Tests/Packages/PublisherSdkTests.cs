@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Engine.Tests.Persistence;
 
 namespace Engine.Tests.Packages;
 
@@ -38,13 +39,20 @@ public class PublisherSdkTests : EngineTest
         Assert.Single(Log, l => l.StartsWith("Warning") && l.Contains("PublisherSdkStarter"));
     }
 
-    [Fact]
-    public void An_unwritable_data_folder_is_reported_once_and_the_game_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unwritable_data_folder_is_reported_once_and_the_game_goes_on(bool pipe)
     {
-        var blocker = Path.Combine(Host.DataDirectory, "not-a-folder");
         Directory.CreateDirectory(Host.DataDirectory);
-        File.WriteAllText(blocker, "");
-        Application.PersistentDataPath = blocker;
+        // A file where the data folder should be, or a pipe where the analytics file should be, which opening would wait on.
+        if (pipe) Fifo.Make(PublisherSdk.FilePath);
+        else
+        {
+            var blocker = Path.Combine(Host.DataDirectory, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            Application.PersistentDataPath = blocker;
+        }
         var recorded = new List<string>();
         PublisherSdk.Recorded += recorded.Add;
         Build(() => new SceneObject("sdk").AddComponent<PublisherSdkStarter>());
@@ -54,7 +62,7 @@ public class PublisherSdkTests : EngineTest
 
         Assert.Equal(2, recorded.Count);
         Assert.Contains("\"score\":null", recorded[1]);
-        Assert.Single(Log, l => l.StartsWith("Warning") && l.Contains("cannot write"));
+        Assert.Single(Log, l => l.StartsWith("Warning") && l.Contains("cannot write") && (!pipe || l.Contains("is a pipe or a device")));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Engine.Tests.Persistence;
@@ -95,13 +94,16 @@ public class PlayerPreferencesTests : EngineTest
         finally { CultureInfo.CurrentCulture = previous; }
     }
 
-    [Fact]
-    public void A_torn_write_leaves_the_last_complete_store()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_torn_write_leaves_the_last_complete_store(bool pipe)
     {
         PlayerPreferences.SetInt("level", 3);
         PlayerPreferences.Save();
-        // A crash during the next save leaves a half-written temporary file beside the store.
-        File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level\": 4");
+        // A crash during the next save leaves a half-written temporary file beside the store; a pipe there would hold every save.
+        if (pipe) Fifo.Make(StorePath + ".tmp");
+        else File.WriteAllText(StorePath + ".tmp", "{\"ints\": {\"level\": 4");
         Restart();
 
         Assert.Equal(3, PlayerPreferences.GetInt("level"));
@@ -317,31 +319,5 @@ public class PlayerPreferencesTests : EngineTest
         Directory.CreateDirectory(Host.DataDirectory);
         Assert.Equal(OperatingSystem.IsLinux(), UnixFiles.FlushFolder(Host.DataDirectory));
         Assert.False(UnixFiles.FlushFolder(Path.Combine(Host.DataDirectory, "missing")));
-    }
-
-    /// <summary>A named pipe; a reader that opens one waits for a writer, so one is let in after a while to end a wait that should not be.</summary>
-    private static class Fifo
-    {
-        private const int WriteOnly = 1, NonBlocking = 0x800;
-
-        public static void Make(string path)
-        {
-            Assert.Equal(0, mkfifo(path, 0x1B6));
-            new Thread(() =>
-            {
-                Thread.Sleep(3000);
-                int fd = open(path, WriteOnly | NonBlocking);
-                if (fd >= 0) close(fd);
-            }) { IsBackground = true }.Start();
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc")]
-        private static extern int close(int fd);
     }
 }

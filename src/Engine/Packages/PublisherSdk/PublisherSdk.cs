@@ -77,6 +77,7 @@ public static class PublisherSdk
     {
         Directory.CreateDirectory(Application.PersistentDataPath);
         string path = FilePath;
+        EngineFiles.Current.ThrowIfNotAFile(path);
         if (!markChecked)
         {
             markChecked = true;
