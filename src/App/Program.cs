@@ -5,17 +5,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var output = new QuietWriter(Console.Out);
+        var errors = new QuietWriter(Console.Error);
         if (args.Contains("--help") || args.Contains("-h"))
         {
-            Console.WriteLine(AppOptions.Usage);
+            output.WriteLine(AppOptions.Usage);
             return 0;
         }
         if (!AppOptions.TryParse(args, out var options, out string? error))
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.Usage);
+            errors.WriteLine(error);
+            errors.WriteLine(AppOptions.Usage);
             return 2;
         }
-        return AppRun.Run(options, Console.Out, Console.Error);
+        return AppRun.Run(options, output, errors);
     }
 }

@@ -146,6 +146,38 @@ public class AppRunTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Console_output_on_a_full_disk_is_dropped_and_the_run_plays_on_and_saves(bool errorsFail)
+    {
+        var seen = new StringWriter();
+        var (output, errors) = (Console.Out, Console.Error);
+        Console.SetOut(errorsFail ? seen : new FullDiskWriter());
+        Console.SetError(errorsFail ? new FullDiskWriter() : seen);
+        int code;
+        try { code = Program.Main(["--headless", "--data-dir", dataDir, "--report", ReportFile, "--taps", "0", "--levels", "2"]); }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+        }
+
+        Assert.Equal(0, code);
+        var report = ReadReport(ReportFile);
+        Assert.Equal(["won", "won"], report.Playruns.Select(p => p.Outcome));
+        Assert.Equal(2, report.SavedLevel);
+        Engine.EngineLog.CloseFile();
+        Assert.Single(File.ReadAllLines(Path.Combine(dataDir, Engine.EngineStartup.LogFileName)), l => l.Contains("The console could not be written", StringComparison.Ordinal));
+    }
+
+    private sealed class FullDiskWriter : StringWriter
+    {
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void Write(string? value) => throw new IOException("No space left on device");
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_plays_on_and_the_run_exits_1_with_no_level_on_disk()
     {

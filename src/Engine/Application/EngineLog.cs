@@ -36,8 +36,13 @@ public static partial class EngineLog
         string line = context is null ? text : $"{text} [{ContextName(context)}]";
         if (WriteToConsole)
         {
-            if (type == LogType.Log) Console.Out.WriteLine(line);
-            else Console.Error.WriteLine($"{type}: {line}");
+            try
+            {
+                if (type == LogType.Log) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine($"{type}: {line}");
+            }
+            // Output redirected to a full disk loses the line; the listeners and the file still have it.
+            catch (IOException) { }
         }
         if (file is not { } writer) return;
         try { writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {PlainText(line)}"); }

@@ -44,6 +44,37 @@ public class EngineStartupTests : EngineTest
         Assert.Equal(fullAtStart ? [] : ["Log: kept"], File.ReadAllLines(path).Select(l => l[13..]));
     }
 
+    [Fact]
+    public void A_console_on_a_full_disk_loses_its_lines_and_the_log_file_still_has_them()
+    {
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        var (output, errors) = (Console.Out, Console.Error);
+        Console.SetOut(new FullDiskWriter());
+        Console.SetError(new FullDiskWriter());
+        EngineLog.WriteToConsole = true;
+        try
+        {
+            EngineLog.Info("kept");
+            EngineLog.Warning("kept too");
+        }
+        finally
+        {
+            EngineLog.WriteToConsole = false;
+            Console.SetOut(output);
+            Console.SetError(errors);
+        }
+        EngineLog.CloseFile();
+
+        Assert.Equal(["Log: kept", "Warning: kept too"], File.ReadAllLines(EngineStartup.LogFilePath).Select(l => l[13..]));
+    }
+
+    private sealed class FullDiskWriter : StringWriter
+    {
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void Write(string? value) => throw new IOException("No space left on device");
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
