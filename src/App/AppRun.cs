@@ -21,8 +21,6 @@ internal static class AppRun
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
         if (options.Validate) return ContentCheck.Run(options, output, errors);
-        // A report that cannot be written is found before the run, not after it.
-        if (options.Report is { } report && !RunReport.TryWrite(report, "", errors)) return 1;
         return options.Headless ? RunHeadless(options, output, errors) : RunWindow(options, output, errors);
     }
 
@@ -31,19 +29,29 @@ internal static class AppRun
         var host = new HeadlessHost(dataDirectory: options.DataDir);
         using var folder = TakeDataFolder(host.DataDirectory, errors);
         if (folder is null) return 1;
-        using var signals = new QuitSignals();
-        var session = Start(options, host.InputScript, output, errors);
-        Frames(options, session, signals, () =>
+        int code = 1;
+        if (ReportCanBeWritten(options, errors))
         {
-            host.Step();
-            return !Application.QuitRequested;
-        }, null, output);
-        int code = Finish(options, session, output, errors);
-        host.Quit();
+            using var signals = new QuitSignals();
+            var session = Start(options, host.InputScript, output, errors);
+            Frames(options, session, signals, () =>
+            {
+                host.Step();
+                return !Application.QuitRequested;
+            }, null, output);
+            // Before the report: a save the quitting notices write is on the disk the report speaks of.
+            host.Quit();
+            code = Finish(options, session, output, errors);
+        }
         folder.Dispose();
         if (options.DataDir is null) RemoveDataFolder(host);
         return code;
     }
+
+    // A report that cannot be written is found before the run, not after it; it is looked at once the data folder is this
+    // game's, so that a game refused the folder leaves no file behind.
+    private static bool ReportCanBeWritten(AppOptions options, TextWriter errors) =>
+        options.Report is not { } report || RunReport.TryWrite(report, "", errors);
 
     /// <summary>
     /// Takes the run's data folder, which belongs to one running game; null, with a message, when another game has it. A folder
@@ -75,7 +83,7 @@ internal static class AppRun
             return 1;
         }
         using var folder = TakeDataFolder(options.DataDir ?? Application.PersistentDataPath, errors);
-        if (folder is null) return 1;
+        if (folder is null || !ReportCanBeWritten(options, errors)) return 1;
         using var signals = new QuitSignals();
         DesktopHost host;
         try
@@ -100,6 +108,7 @@ internal static class AppRun
         {
             session = Start(options, Input.Source, output, errors);
             Frames(options, session, signals, ShownOnceBuilt(host, session.Director), host.RequestScreenshot, output);
+            host.Close();
             code = Finish(options, session, output, errors);
         }
         if (options.Screenshot is not null && !File.Exists(options.Screenshot))

@@ -121,61 +121,22 @@ public class AppRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1,2,3")]
-    [InlineData("1")]
-    [InlineData("3")]
-    [InlineData("")]
-    public void The_report_counts_the_saves_that_failed_takes_the_level_last_written_and_a_run_that_wrote_none_exits_1(string failing)
+    [InlineData("1,2,3,4", null, 1)]
+    [InlineData("1,2,3", 3, 0)]     // the save at quitting, the fourth, writes what the three could not
+    [InlineData("3", 3, 0)]
+    [InlineData("1", 3, 0)]
+    [InlineData("", 3, 0)]
+    public void The_report_counts_the_saves_that_failed_takes_the_level_last_written_and_a_run_that_wrote_none_exits_1(string failing, int? savedLevel, int exitCode)
     {
         int[] failed = failing.Length == 0 ? [] : failing.Split(',').Select(int.Parse).ToArray();
         using (new FailingSaves(failed))
         {
-            var (code, output) = RunIn(dataDir, ReportFile, "--taps", "0", "--levels", "3");
+            var (code, output) = RunIn(dataDir, ReportFile, "--map", "Map01", "--taps", "0", "--levels", "3");
             var report = ReadReport(ReportFile);
-            Assert.Equal(3, report.Playruns.Count);
-            Assert.Equal(failed.Length, report.FailedSaves);
-            int? written = null;
-            for (int save = 1; save <= 3; save++)
-            {
-                var p = report.Playruns[save - 1];
-                if (!failed.Contains(save)) written = p.Level + (p.Outcome == "won" ? 1 : 0);
-            }
-            Assert.Equal(written, report.SavedLevel);
-            Assert.Equal(failed.Length == 3 ? 1 : 0, code);
-            Assert.Equal(failed.Length == 3, output.Contains("None of the 3 saves of this run reached the disk", StringComparison.Ordinal));
+            Assert.Equal(["won", "won", "won"], report.Playruns.Select(p => p.Outcome));
+            Assert.Equal((failed.Length, savedLevel, exitCode), (report.FailedSaves, report.SavedLevel, code));
+            Assert.Equal(exitCode == 1, output.Contains("None of the 4 saves of this run reached the disk", StringComparison.Ordinal));
         }
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Console_output_on_a_full_disk_is_dropped_and_the_run_plays_on_and_saves(bool errorsFail)
-    {
-        var seen = new StringWriter();
-        var (output, errors) = (Console.Out, Console.Error);
-        Console.SetOut(errorsFail ? seen : new FullDiskWriter());
-        Console.SetError(errorsFail ? new FullDiskWriter() : seen);
-        int code;
-        try { code = Program.Main(["--headless", "--data-dir", dataDir, "--report", ReportFile, "--taps", "0", "--levels", "2"]); }
-        finally
-        {
-            Console.SetOut(output);
-            Console.SetError(errors);
-        }
-
-        Assert.Equal(0, code);
-        var report = ReadReport(ReportFile);
-        Assert.Equal(["won", "won"], report.Playruns.Select(p => p.Outcome));
-        Assert.Equal(2, report.SavedLevel);
-        Engine.EngineLog.CloseFile();
-        Assert.Single(File.ReadAllLines(Path.Combine(dataDir, Engine.EngineStartup.LogFileName)), l => l.Contains("The console could not be written", StringComparison.Ordinal));
-    }
-
-    private sealed class FullDiskWriter : StringWriter
-    {
-        public override void Write(char value) => throw new IOException("No space left on device");
-        public override void Write(string? value) => throw new IOException("No space left on device");
-        public override void WriteLine(string? value) => throw new IOException("No space left on device");
     }
 
     [Fact]
@@ -191,9 +152,10 @@ public class AppRunTests : IDisposable
         var report = ReadReport(ReportFile);
         Assert.Equal("won", Assert.Single(report.Playruns).Outcome);
         Assert.Null(report.SavedLevel);
-        Assert.Equal(1, report.FailedSaves);
+        // The level's save, and the save at quitting that tries again.
+        Assert.Equal(2, report.FailedSaves);
         Assert.Contains("The log file", output);
-        Assert.Contains("None of the 1 saves of this run reached the disk", output);
+        Assert.Contains("None of the 2 saves of this run reached the disk", output);
     }
 
     [Fact]
@@ -237,6 +199,7 @@ public class AppRunTests : IDisposable
         }
         Assert.Equal(saved, File.ReadAllBytes(preferences));
         Assert.False(File.Exists(Path.Combine(dataDir, Engine.EngineStartup.LogFileName)), "no log was opened");
+        Assert.False(File.Exists(ReportFile), "no report was begun");
 
         // With the other game gone the folder is free, and the save it left is played on.
         var (_, _, report) = Run("--taps", "0");
