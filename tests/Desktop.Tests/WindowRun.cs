@@ -9,18 +9,32 @@ public static class WindowRun
     /// <summary>Runs the App with the arguments; returns its exit code and what it printed.</summary>
     public static (int ExitCode, string Output) Run(VirtualDisplay display, params string[] args) => Run(GameStart(display.Name, args));
 
+    // A data folder belongs to one running game: a run given none of its own gets a fresh one here, rather than the user's, which
+    // another run on this machine may hold and whose save would change what the game shows.
+    private static readonly string DataFolders = Path.Combine(Path.GetTempPath(), "crumbs-window-data");
+
     /// <summary>Runs the App as <paramref name="start"/> says; returns its exit code and what it printed.</summary>
     public static (int ExitCode, string Output) Run(ProcessStartInfo start)
     {
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        try
         {
-            process.Kill(true);
-            throw new TimeoutException("The game window did not exit within two minutes.");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill(true);
+                throw new TimeoutException("The game window did not exit within two minutes.");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            int at = start.ArgumentList.IndexOf("--data-dir");
+            if (at >= 0 && at + 1 < start.ArgumentList.Count && start.ArgumentList[at + 1] is var folder
+                && folder.StartsWith(DataFolders, StringComparison.Ordinal) && Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>How the App starts on the display with the arguments, its output redirected.</summary>
@@ -37,6 +51,11 @@ public static class WindowRun
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (!args.Contains("--data-dir"))
+        {
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(Path.Combine(DataFolders, Guid.NewGuid().ToString("N")));
+        }
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         return info;
