@@ -13,6 +13,14 @@ public sealed class GameWindowTests : IDisposable
     private const int Width = 540, Height = 960;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
 
+    // Where things stand in the default window, 54 pixels a map unit and the HUD at half its 1080 x 1920 reference size.
+    // Inside the cup's walls, from under its floor to the top of its inner wall: where crumbs and the rising liquid settle.
+    private static readonly ScreenRect CupInside = new(215, 325, 25, 115);
+    // The results panel's title, "WELL DONE!" on the complete panel, within its 500 x 90 box above the centre.
+    private static readonly ScreenRect PanelTitle = new(60, 480, 615, 675);
+    // The complete panel's NEXT LEVEL button, 300 x 85 below the centre; its caption fills the middle.
+    private static readonly ScreenRect NextLevelButton = new(120, 420, 352, 437);
+
     private readonly VirtualDisplay display = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "crumbs-window-play", Guid.NewGuid().ToString("N"));
     private readonly BlockingCollection<string> lines = new();
@@ -47,11 +55,13 @@ public sealed class GameWindowTests : IDisposable
 
         Thread.Sleep(1500);
         var panel = Shot("panel");
-        // "WELL DONE!" in green across the upper middle, the green NEXT LEVEL button below the centre.
-        Assert.True(Count(panel, 60, 480, 615, 675, IsGreen) > 1500, "no WELL DONE! title");
-        Assert.True(IsGreen(panel.GetPixel32(150, Height - 570)), $"no NEXT LEVEL button: {panel.GetPixel32(150, Height - 570)}");
+        Assert.True(PanelTitle.Count(panel, IsGreen) > 1500, "no WELL DONE! title");
+        // Left of the button's white caption.
+        var button = panel.GetPixel32(NextLevelButton.X0 + 30, NextLevelButton.CentreY);
+        Assert.True(IsGreen(button), $"no NEXT LEVEL button: {button}");
 
-        Click(window, Width / 2, 570);
+        // The window's rows run from the top.
+        Click(window, NextLevelButton.CentreX, Height - NextLevelButton.CentreY);
         WaitForLine("playrun 2: level 1 (Map02) playable");
     }
 
@@ -106,7 +116,9 @@ public sealed class GameWindowTests : IDisposable
             var tap = Box(shot, cup.Y1 + 1, gatesBottom, IsWhite);
             var aim = Box(shot, cup.Y1 + 1, gatesBottom, IsDarkText);
             Assert.True(tap.Count > 150 && aim.Count > 80, $"no hint between the gates and the cup {at}: {tap}, {aim}");
-            Assert.Equal(0, Count(shot, cup.X0 - 3, cup.X1 + 4, cup.Y0, cup.Y1 + 4, IsWhite));
+            // The cup and a rim of a few pixels round it and over it: no text has run into it.
+            var aroundCup = new ScreenRect(cup.X0 - 3, cup.X1 + 4, cup.Y0, cup.Y1 + 4);
+            Assert.Equal(0, aroundCup.Count(shot, IsWhite));
             Assert.True(tap.Y0 > cup.Y1 + 2 && aim.Y1 < gatesBottom - 2 && aim.Y0 > tap.Y1, $"the hint touches the cup or the gates {at}: cup {cup}, gates from {gatesBottom}, {tap}, {aim}");
             Assert.True(Math.Min(tap.X0, aim.X0) > 1 && Math.Max(tap.X1, aim.X1) < w - 2, $"the hint is cut by the window's edge {at}: {tap}, {aim}");
         }
@@ -185,7 +197,7 @@ public sealed class GameWindowTests : IDisposable
     }
 
     // Crumbs, the rising liquid and the burst are all warm colours; the empty cup is white and grey.
-    private static int WarmPixelsInCup(Texture2D shot) => Count(shot, 215, 325, Height - 935, Height - 845, p => p.R > 180 && p.R > p.G + 25 && p.G > p.B + 25);
+    private static int WarmPixelsInCup(Texture2D shot) => CupInside.Count(shot, p => p.R > 180 && p.R > p.G + 25 && p.G > p.B + 25);
 
     private static bool IsGreen(Color32 p) => p.G > 170 && p.G > p.R + 60 && p.G > p.B + 40;
 
@@ -238,15 +250,6 @@ public sealed class GameWindowTests : IDisposable
             else if (top >= 0 && ++gap > 6) break;
         }
         return top < 0 ? new Area(0, -1, -1, -1, -1) : Box(shot, bottom, top + 1, test);
-    }
-
-    private static int Count(Texture2D shot, int x0, int x1, int y0, int y1, Func<Color32, bool> test)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (test(shot.GetPixel32(x, y))) n++;
-        return n;
     }
 
     public void Dispose()

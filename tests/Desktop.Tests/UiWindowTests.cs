@@ -22,20 +22,17 @@ public class UiWindowTests : IClassFixture<UiDemoShot>
         Assert.True(Math.Abs(p.R - r) <= 12 && Math.Abs(p.G - g) <= 12 && Math.Abs(p.B - b) <= 12, $"pixel ({x}, {y}) is {p}");
     }
 
+    // The PLAY button, the top of the three the layout stacks at the bottom (350 x 53 at half the reference size), and the
+    // middle of it where its caption stands.
+    private static readonly ScreenRect PlayButton = new(95, 445, 173, 225);
+    private static readonly ScreenRect PlayCaption = new(216, 325, 173, 225);
+
     [Fact]
     public void Captions_leave_white_ink_inside_their_buttons_only()
     {
-        int inside = 0, outside = 0;
-        for (int y = 173; y < 225; y++)
-            for (int x = 95; x < 445; x++)
-            {
-                Color32 p = shot.GetPixel32(x, y);
-                bool white = p.R > 230 && p.G > 230 && p.B > 230;
-                if (!white) continue;
-                if (x > 215 && x < 325) inside++;
-                else outside++;
-            }
+        static bool IsWhite(Color32 p) => p.R > 230 && p.G > 230 && p.B > 230;
+        int inside = PlayCaption.Count(shot, IsWhite);
         Assert.InRange(inside, 300, 3000);
-        Assert.Equal(0, outside);
+        Assert.Equal(inside, PlayButton.Count(shot, IsWhite));
     }
 }

@@ -11,6 +11,13 @@ public class WindowTests : IClassFixture<WindowFixture>
     private static readonly Color32 Blue = new(0, 0, 255, 255);
     private static readonly Color32 White = new(255, 255, 255, 255);
 
+    // "WORLD" on the check scene, centred on world (5, 5): 750 pixels up, 1.5 units (81 pixels) tall, with sky round it.
+    private static readonly ScreenRect WorldLabel = new(100, 440, 700, 800);
+    // A band of rows across the demo's cup, in the lower middle.
+    private static readonly ScreenRect DemoCup = new(215, 325, 90, 110);
+    // The number drawn over the largest of the thousand circles (2 units wide at x 0.2 to 2.2, world y 6.5 is 831 pixels up).
+    private static readonly ScreenRect LargeCircleNumber = new(45, 85, 811, 851);
+
     [Theory]
     [InlineData(135, 480, 255, 0, 0)]   // the sprite, a quarter across, mid-height
     [InlineData(405, 480, 0, 255, 0)]   // the shape, three quarters across
@@ -36,17 +43,8 @@ public class WindowTests : IClassFixture<WindowFixture>
     [Fact]
     public void The_world_label_leaves_ink_in_its_box_and_nowhere_else()
     {
-        // "WORLD" is centred on world (5, 5): 750 pixels up, 1.5 units (81 pixels) tall.
-        int ink = 0, blue = 0;
-        for (int y = 700; y < 800; y++)
-            for (int x = 100; x < 440; x++)
-            {
-                Color32 p = window.Check.GetPixel32(x, y);
-                if (p.R > 200 && p.G > 200 && p.B > 200) ink++;
-                else if (Near(p, Blue)) blue++;
-            }
-        Assert.InRange(ink, 3000, 20000);
-        Assert.True(blue > 10000);
+        Assert.InRange(WorldLabel.Count(window.Check, p => p.R > 200 && p.G > 200 && p.B > 200), 3000, 20000);
+        Assert.True(WorldLabel.Count(window.Check, p => Near(p, Blue)) > 10000);
         for (int x = 0; x < 540; x += 7)
             Assert.True(Near(window.Check.GetPixel32(x, 650), Blue), $"ink below the label at x {x}");
     }
@@ -98,13 +96,7 @@ public class WindowTests : IClassFixture<WindowFixture>
         Color32 sky = shot.GetPixel32(270, 600), ground = shot.GetPixel32(270, 20);
         Assert.True(sky.B > 200 && sky.R < 180, $"sky {sky}");
         Assert.True(ground.G > ground.R && ground.G > ground.B, $"ground {ground}");
-        int white = 0;
-        for (int y = 90; y < 110; y++)
-            for (int x = 215; x < 325; x++)
-            {
-                Color32 p = shot.GetPixel32(x, y);
-                if (p.R > 220 && p.G > 220 && p.B > 220) white++;
-            }
+        int white = DemoCup.Count(shot, p => p.R > 220 && p.G > 220 && p.B > 220);
         Assert.True(white > 20 * 110 * 7 / 10, $"only {white} white cup pixels");
     }
 
@@ -124,10 +116,7 @@ public class WindowTests : IClassFixture<WindowFixture>
         Assert.True(between, "the large circle's edge goes from the sky to white with no pixel between");
 
         // Its number, drawn later, is over it.
-        int ink = 0;
-        for (int y = 811; y < 851; y++)
-            for (int x = 45; x < 85; x++)
-                if (shot.GetPixel32(x, y).R < 100) ink++;
+        int ink = LargeCircleNumber.Count(shot, p => p.R < 100);
         Assert.True(ink > 40, $"only {ink} pixels of the number over the circle");
 
         // The smallest, about 2 pixels wide, at x 5.56.

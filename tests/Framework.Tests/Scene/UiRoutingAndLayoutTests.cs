@@ -165,12 +165,16 @@ public class UiRoutingAndLayoutTests : FrameworkTest
     }
 
     [Fact]
-    public void A_propagator_aimed_at_itself_does_not_loop()
+    public void A_propagator_aimed_at_itself_does_not_loop_and_its_objects_other_handler_gets_the_event_once()
     {
         var so = new SceneObject("Loop");
         var propagator = so.AddComponent<EngineEventSystemPropagator>();
+        var catcher = so.AddComponent<Catcher>();
         propagator.targetRoot = so;
-        propagator.OnPointerDown(new PointerEventData(null));
+
+        propagator.OnPointerClick(new PointerEventData(null) { PointerId = 7 });
+        Assert.Equal(["click 7"], catcher.got);
+        Assert.DoesNotContain(Lines, l => l.Type == LogType.Exception);
     }
 
     private static ExpandableHorizontalToggleGroup ToggleRow(out Button expand, out Button close)

@@ -29,14 +29,26 @@ public class SettingsTests : HyperCasualTest
     }
 
     [Fact]
-    public void The_static_settings_are_the_cores_and_a_map_template_path_gets_its_slash()
+    public void The_static_settings_are_the_cores()
     {
         StartMap();
         Assert.Same(Settings, AbstractGameSettings.I);
         Assert.Equal(0.02f, Settings.quality.runtimeFixedTimestep);
-        Settings.map.templatesFolderPath = "maps";
+    }
+
+    [Theory]
+    [InlineData("slash rule maps")]
+    [InlineData("slash rule maps/")]
+    public void A_map_template_is_found_whether_or_not_the_folder_path_ends_in_a_slash(string folder)
+    {
+        // A folder of its own: registrations outlive the test.
+        Engine.Template.Register("slash rule maps/One", root => root.AddComponent<TestMap>());
+        StartMap();
+        Settings.map.templatesFolderPath = folder;
+
+        Assert.Equal("One", Settings.map.LoadTemplate("One")?.SceneObject.Name);
         Assert.Null(Settings.map.LoadTemplate("none"));
-        Assert.Empty(Settings.map.LoadAllMapTemplates());
+        Assert.Equal(["One"], Settings.map.LoadAllMapTemplates().Select(m => m.SceneObject.Name));
     }
 
     [Theory]
