@@ -45,6 +45,17 @@ public static class EngineJson
         OverwriteUtf8(Encoding.UTF8.GetBytes(json), target, passedOver);
     }
 
+    /// <summary>
+    /// Writes the value once and drops the text, so that the contract of its type and of the types it holds, and the code that writes
+    /// them, are built now instead of at its first real write. A value that cannot be written is left for that write to report.
+    /// </summary>
+    public static void Prepare(object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        try { ToUtf8(value, value.GetType()); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { }
+    }
+
     internal static byte[] ToUtf8(object? value, Type type, bool pretty = false)
     {
         var options = pretty ? JsonContract.Pretty : JsonContract.Compact;

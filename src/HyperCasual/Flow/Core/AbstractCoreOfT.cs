@@ -152,6 +152,9 @@ public abstract class AbstractCore<T, TGameSettings> : TarvikSingletonSerialized
         Log.Important(string.Format("{0}: {1}", "AbstractGameSettings", GameSettings));
         ReadSave();
         saveModel.sessionNum++;
+        // The first write of the record builds its JSON contract, tens of milliseconds, and that write comes in the frame that decides
+        // a playrun; built here, while the scene loads, it costs play nothing.
+        if (CanUseSave) EngineJson.Prepare(saveModel);
         var settings = GameSettings;
         if (settings is not null && settings.quality.isRuntimeMode) Time.FixedDeltaTime = settings.quality.runtimeFixedTimestep;
     }
