@@ -25,6 +25,9 @@ public abstract class GameTest : IDisposable
         TarvikStatic.sharedRandom = new Random(1);
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLogged += (type, text, _) => Lines.Add((type, text));
+        // The longest test plays eight levels in about 45 simulated seconds; a run that never ends fails here, saying what it saw.
+        Host.SecondsBudget = 180f;
+        Host.DescribeRun = Seen;
         TarvikStartup.Run();
     }
 
@@ -90,8 +93,11 @@ public abstract class GameTest : IDisposable
         Host.Step();
     }
 
-    /// <summary>Taps at the given seconds after now, then runs until the playrun ends or <paramref name="maxSeconds"/> pass; the outcome.</summary>
-    protected string Play(float[] taps, float maxSeconds = 40f)
+    /// <summary>
+    /// Taps at the given seconds after now, then runs until the playrun ends: the outcome, won or lost. A playrun still going after
+    /// <paramref name="maxSeconds"/> (the longest takes about 12) fails the test with what it saw.
+    /// </summary>
+    protected string Play(float[] taps, float maxSeconds = 20f)
     {
         float start = Time.Elapsed;
         int next = 0;
@@ -104,7 +110,18 @@ public abstract class GameTest : IDisposable
             }
             else Host.Step();
         }
-        return Core.IsLvlComplete ? "won" : Core.IsGameOver ? "lost" : "none";
+        if (!Core.IsLvlComplete && !Core.IsGameOver) Assert.Fail($"The playrun did not end within {maxSeconds} simulated seconds; it saw: {Seen()}");
+        return Core.IsLvlComplete ? "won" : "lost";
+    }
+
+    /// <summary>The state of the run and its last log lines, for a failure that must say what happened.</summary>
+    private string Seen()
+    {
+        var player = GameManager.CurrentPlayer;
+        var pool = player && player!.view ? player.view!.crumbPool : null;
+        string crumbs = pool is null ? "none" : pool.awakeList.Count.ToString(CultureInfo.InvariantCulture);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Time.Elapsed:F1} s, frame {Time.FrameCount}, {EngineObject.LiveCount} live objects, crumbs in play {crumbs}; last lines: {string.Join(" | ", Lines.TakeLast(8).Select(l => l.Text))}");
     }
 
     public virtual void Dispose()

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine;
 
 /// <summary>Runs the real loop without a window on a fixed clock with scripted input; a new host starts a fresh engine.</summary>
@@ -26,13 +28,22 @@ public sealed class HeadlessHost
     /// <summary>The input the next frames see; change it between frames.</summary>
     public InputScript InputScript { get; } = new();
 
+    /// <summary>
+    /// Simulated seconds this host may run: a frame that would pass them fails with a <see cref="TimeoutException"/> saying what
+    /// <see cref="DescribeRun"/> gives, so that a run that never ends fails on its own clock instead of hanging the caller.
+    /// </summary>
+    public float SecondsBudget { get; set; } = float.PositiveInfinity;
+
+    /// <summary>What the run has seen, for the message of a run that passed its budget.</summary>
+    public Func<string>? DescribeRun { get; set; }
+
     /// <summary>The pixel size the screen reports, as a window of that size would.</summary>
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 
     /// <summary>Runs one frame, or <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) EngineLoop.RunFrame(FrameDelta);
+        for (int i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Runs frames until the condition holds after a frame, or the limit is reached; true when it held.</summary>
@@ -40,7 +51,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            EngineLoop.RunFrame(FrameDelta);
+            RunFrame();
             if (condition()) return true;
             if (Application.QuitRequested) return false;
         }
@@ -49,6 +60,14 @@ public sealed class HeadlessHost
 
     /// <summary>Runs frames covering <paramref name="seconds"/> of the host clock.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
+
+    private void RunFrame()
+    {
+        if (Time.UnscaledElapsed + FrameDelta > SecondsBudget + 1e-4f)
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture,
+                $"The run passed its budget of {SecondsBudget} simulated seconds at frame {Time.FrameCount}; it saw: {DescribeRun?.Invoke() ?? "nothing it was told to describe"}"));
+        EngineLoop.RunFrame(FrameDelta);
+    }
 
     /// <summary>Delivers the quit notice and steps, as closing the window would.</summary>
     public void Quit() => Application.NotifyQuit();
