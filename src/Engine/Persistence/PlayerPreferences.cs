@@ -8,8 +8,9 @@ namespace Engine;
 /// A key to value store (strings, ints and floats) in one JSON file in the user's data folder. Writes stay in memory until
 /// <see cref="Save"/> or quit; a save replaces the file in one rename, so a crash leaves the last complete store, and a save that
 /// fails is reported once and tried again at the next one. Entries of the file that do not read are left out with a warning naming
-/// each; then, or when nothing of the file reads, a copy of it as it was is kept beside it. A file that cannot be opened, or a
-/// folder or a pipe in its place, is left as it is and never saved over in that run.
+/// each; then, or when nothing of the file reads, a copy of it as it was is kept beside it, and until that copy is kept (on a full
+/// disk, say) the file is not saved over. A file that cannot be opened, or a folder or a pipe in its place, is left as it is and
+/// never saved over in that run.
 /// </summary>
 public static class PlayerPreferences
 {
@@ -27,8 +28,11 @@ public static class PlayerPreferences
     private static bool loaded, dirty;
     private static int failedInARow;
 
-    // Why the file is never saved over in this run (it could not be opened, or copied before it would lose entries); null when it may be.
+    // Why the file is not saved over (it could not be opened, or copied before it would lose entries); null when it may be.
     private static string? blocked;
+
+    // The file as it was while no copy of it could be kept beside it (on a full disk, say): every save tries the copy again first.
+    private static byte[]? uncopied;
 
     /// <summary>The store's file: <see cref="FileName"/> in <see cref="Application.PersistentDataPath"/>.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -82,9 +86,15 @@ public static class PlayerPreferences
     {
         if (!loaded || !dirty) return;
         string path = FilePath, temp = path + ".tmp";
+        if (uncopied is not null && KeepCopy(path, uncopied, out string copy))
+        {
+            EngineLog.Info($"The player preferences file '{path}' as it was is now kept as '{copy}', so saves may replace it.");
+            uncopied = null;
+            blocked = null;
+        }
         if (blocked is not null)
         {
-            Failed($"The player preferences were not saved: the file '{path}' {blocked}, so it is not written over in this run.");
+            Failed($"The player preferences were not saved: the file '{path}' {blocked}, so it is not written over {(uncopied is null ? "in this run" : "until a copy of it is kept")}.");
             return;
         }
         var files = EngineFiles.Current;
@@ -180,7 +190,7 @@ public static class PlayerPreferences
             if (KeepCopy(path, bytes, out string copy))
                 EngineLog.Warning($"The player preferences file '{path}' could not be read ({e.Message}); a copy of it is kept as '{copy}' and a fresh store is used.");
             else
-                Block(path, $"could not be read ({e.Message}) nor copied aside ({copy})");
+                Block(path, $"could not be read ({e.Message}) nor copied aside ({copy})", bytes);
             return;
         }
         Remember();
@@ -190,14 +200,16 @@ public static class PlayerPreferences
             EngineLog.Warning(kept
                 ? $"The player preferences file '{path}': {what}; the other entries are kept, and the file as it was is kept as '{aside}'."
                 : $"The player preferences file '{path}': {what}; the other entries are kept.");
-        if (!kept) Block(path, $"holds entries that do not read and could not be copied aside ({aside})");
+        if (!kept) Block(path, $"holds entries that do not read and could not be copied aside ({aside})", bytes);
     }
 
-    // Not corrupt, or not ours to replace: the file stays as it is and the run plays on a fresh store in memory.
-    private static void Block(string path, string why)
+    // Not corrupt, or not ours to replace: the file stays as it is and the run plays on a fresh store in memory. A file that only
+    // waits for its copy (the bytes given) may be replaced once the copy is kept.
+    private static void Block(string path, string why, byte[]? uncopiedFile = null)
     {
         blocked = why;
-        EngineLog.Warning($"The player preferences file '{path}' {why}. It is left as it is: the game plays on with a fresh store in memory, and nothing is saved over it in this run.");
+        uncopied = uncopiedFile;
+        EngineLog.Warning($"The player preferences file '{path}' {why}. It is left as it is: the game plays on with the store in memory, and nothing is saved over it {(uncopiedFile is null ? "in this run" : "until a copy of it can be kept beside it")}.");
     }
 
     // A copy of the file as it was, beside it, named with the time; a copy with the same bytes kept on an earlier start serves again.
@@ -215,7 +227,13 @@ public static class PlayerPreferences
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             copy = $"{path}.unreadable-{stamp}";
             for (int n = 2; files.KindOf(copy) != EngineFiles.EntryKind.None; n++) copy = $"{path}.unreadable-{stamp}-{n}";
-            files.WriteThrough(copy, bytes);
+            try { files.WriteThrough(copy, bytes); }
+            catch
+            {
+                // A copy cut short by a full disk would pass for the file as it was.
+                TryDelete(copy);
+                throw;
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -339,6 +357,7 @@ public static class PlayerPreferences
         stored.Clear();
         loaded = dirty = false;
         blocked = null;
+        uncopied = null;
         failedInARow = SavesWritten = SavesFailed = 0;
     }
 }

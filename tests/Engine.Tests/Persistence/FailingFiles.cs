@@ -20,8 +20,9 @@ internal sealed class FailingFiles : EngineFiles, IDisposable
 
     public override void WriteThrough(string path, ReadOnlySpan<byte> bytes)
     {
+        // A full disk still makes the file; it is the bytes it has no room for.
+        base.WriteThrough(path, Full ? [] : bytes);
         FailIfFull(path);
-        base.WriteThrough(path, bytes);
     }
 
     public override Stream Create(string path) => new Guarded(base.Create(path), this, path);

@@ -313,6 +313,32 @@ public class PlayerPreferencesTests : EngineTest
         Assert.Equal(("level 3", 5), (PlayerPreferences.GetString("save"), PlayerPreferences.GetInt("coins")));
     }
 
+    [Theory]
+    [InlineData("{\"ints\": {\"level\": 3")]                   // nothing reads
+    [InlineData("{\"ints\": {\"level\": 3, \"coins\": 1.5}}")]  // one entry does not
+    public void A_file_that_cannot_be_copied_aside_on_a_full_disk_is_saved_over_once_its_copy_is_kept(string content)
+    {
+        Directory.CreateDirectory(Host.DataDirectory);
+        File.WriteAllText(StorePath, content);
+        using var disk = new FailingFiles { Full = true };
+        PlayerPreferences.SetInt("coins", 5);
+        PlayerPreferences.Save();
+        PlayerPreferences.Save();
+        Assert.Equal(content, File.ReadAllText(StorePath));
+        Assert.Empty(Directory.GetFiles(Host.DataDirectory, PlayerPreferences.FileName + ".unreadable-*"));
+
+        disk.Full = false;
+        PlayerPreferences.SetInt("coins", 6);
+        PlayerPreferences.Save();
+
+        Assert.Equal((1, 2), (PlayerPreferences.SavesWritten, PlayerPreferences.SavesFailed));
+        var copy = Assert.Single(Directory.GetFiles(Host.DataDirectory, PlayerPreferences.FileName + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Restart();
+        // The entries that did read are in the save.
+        Assert.Equal((6, content.Contains("1.5") ? 3 : 0), (PlayerPreferences.GetInt("coins"), PlayerPreferences.GetInt("level")));
+    }
+
     [Fact]
     public void A_folder_is_flushed_where_the_platform_allows_it_and_quietly_not_where_it_cannot()
     {
