@@ -13,15 +13,11 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? file;
 
-    private DataFolderLock(string folder, FileStream? file, string? problem)
+    private DataFolderLock(FileStream? file, string? problem)
     {
-        Folder = folder;
         this.file = file;
         Problem = problem;
     }
-
-    /// <summary>The full path of the folder.</summary>
-    public string Folder { get; }
 
     /// <summary>Why the folder is used without a lock (it is read-only or full, say); null while the lock is held.</summary>
     public string? Problem { get; }
@@ -36,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            return new DataFolderLock(folder, new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
+            return new DataFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
         }
         catch (IOException e) when (e.GetType() == typeof(IOException) && HeldElsewhere.Contains(e.HResult))
         {
@@ -44,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(folder, null, $"The data folder '{folder}' could not be locked ({e.Message}); a second game started on it would not be stopped.");
+            return new DataFolderLock(null, $"The data folder '{folder}' could not be locked ({e.Message}); a second game started on it would not be stopped.");
         }
     }
 
