@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Engine;
 using Tarvik.HyperCasual;
 
@@ -15,11 +16,15 @@ public static class KillTest
 {
     private const string SaveKey = "0saveModel";
 
+    // The App's build, which the bench builds but does not link.
+    private static string AppFolder =>
+        typeof(KillTest).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppFolder").Value!;
+
     public static void Run(string[] args)
     {
         int kills = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
         var random = new Random(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1);
-        string game = args.Length > 2 ? args[2] : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "CrumbsGame.exe" : "CrumbsGame");
+        string game = args.Length > 2 ? args[2] : Path.Combine(AppFolder, OperatingSystem.IsWindows() ? "CrumbsGame.exe" : "CrumbsGame");
         string data = Path.Combine(Path.GetTempPath(), "crumbs-kill-test", Guid.NewGuid().ToString("N"));
         int corruptions = 0, rollbacks = 0, unsaved = 0, discarded = 0, highestLvl = -1, highestPlayruns = -1;
         for (int kill = 1; kill <= kills; kill++)

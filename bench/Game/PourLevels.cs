@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using App;
+using Crumbs.Run;
 
 namespace Bench.Game;
 
 /// <summary>
-/// The frame cost of whole levels whose gates make about 500, 1,000 and 2,000 crumbs, through the App's own headless run and its
+/// The frame cost of whole levels whose gates make about 500, 1,000 and 2,000 crumbs, through the game's own headless run and its
 /// report. Each level is played twice in one process: the first playrun fills the pools, the second is the steady state. The
 /// median and p99 are also given as shares of one step of the anchor scene of 2,000 circles on the 2D library alone, run in the
 /// same process, so that runs on a busy machine compare.
@@ -22,7 +22,9 @@ public static class PourLevels
         foreach (string map in Maps)
         {
             string report = Path.Combine(Path.GetTempPath(), $"crumbs-bench-{map}-{Environment.ProcessId}.json");
-            int code = App.Program.Main(["--headless", "--map", map, "--taps", "0", "--levels", "2", "--report", report]);
+            if (!RunOptions.TryParse(["--headless", "--map", map, "--taps", "0", "--levels", "2", "--report", report], out var options, out string? error))
+                throw new InvalidOperationException(error);
+            int code = GameRun.RunHeadless(options, Console.Out, Console.Error);
             if (code != 0) throw new InvalidOperationException($"The run of {map} exited with {code}.");
             var result = JsonSerializer.Deserialize<RunReport>(File.ReadAllText(report), RunReport.Json)!;
             File.Delete(report);

@@ -1,3 +1,5 @@
+using Crumbs.Run;
+
 namespace App;
 
 /// <summary>The one executable: plays the crumbs game in a window, or headless for tests and benchmarks, or checks the content.</summary>
@@ -9,15 +11,17 @@ public static class Program
         var errors = new QuietWriter(Console.Error);
         if (args.Contains("--help") || args.Contains("-h"))
         {
-            output.WriteLine(AppOptions.Usage);
+            output.WriteLine(RunOptions.Usage);
             return 0;
         }
-        if (!AppOptions.TryParse(args, out var options, out string? error))
+        if (!RunOptions.TryParse(args, out var options, out string? error))
         {
             errors.WriteLine(error);
-            errors.WriteLine(AppOptions.Usage);
+            errors.WriteLine(RunOptions.Usage);
             return 2;
         }
-        return AppRun.Run(options, output, errors);
+        return options.Validate ? ContentCheck.Run(options, output, errors)
+            : options.Headless ? GameRun.RunHeadless(options, output, errors)
+            : AppRun.RunWindow(options, output, errors);
     }
 }

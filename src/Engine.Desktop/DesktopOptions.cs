@@ -13,7 +13,7 @@ public sealed record DesktopOptions
 
     public int MinimumHeight { get; init; } = 480;
 
-    public string Title { get; init; } = "Crumbs";
+    public string Title { get; init; } = Application.ProductName;
 
     /// <summary>What the window shows before the first frame and while the host holds the scene back.</summary>
     public Color BackgroundColor { get; init; } = Color.Black;

@@ -43,7 +43,7 @@ public class OptionTests
     [InlineData("1000000")]
     public void A_level_from_0_to_a_million_is_taken(string level)
     {
-        Assert.True(App.AppOptions.TryParse(["--level", level], out var options, out string? error), error);
+        Assert.True(Crumbs.Run.RunOptions.TryParse(["--level", level], out var options, out string? error), error);
         Assert.Equal(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), options.Level);
     }
 

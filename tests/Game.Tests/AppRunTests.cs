@@ -1,9 +1,9 @@
 using System.Text.Json;
-using App;
+using Crumbs.Run;
 
 namespace Game.Tests;
 
-/// <summary>Whole runs through the App's own start-up path, headless, read back from their reports.</summary>
+/// <summary>Whole headless runs through the game's own start-up path, read back from their reports.</summary>
 public class AppRunTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "crumbs-app-tests", Guid.NewGuid().ToString("N"));
@@ -18,20 +18,11 @@ public class AppRunTests : IDisposable
 
     private static (int Code, string Output) RunIn(string data, string report, params string[] args)
     {
+        Assert.True(RunOptions.TryParse(["--headless", "--data-dir", data, "--report", report, .. args], out var options, out string? error), error);
         var output = new StringWriter();
         var errors = new StringWriter();
-        var (previousOut, previousError) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            return (Program.Main(["--headless", "--data-dir", data, "--report", report, .. args]), output.ToString() + errors);
-        }
-        finally
-        {
-            Console.SetOut(previousOut);
-            Console.SetError(previousError);
-        }
+        int code = GameRun.RunHeadless(options, output, errors);
+        return (code, output.ToString() + errors);
     }
 
     private static RunReport ReadReport(string file) => JsonSerializer.Deserialize<RunReport>(File.ReadAllText(file), RunReport.Json)!;
@@ -177,11 +168,11 @@ public class AppRunTests : IDisposable
     public void The_closing_note_on_repeated_lines_names_the_log_file_only_while_it_has_them_all()
     {
         Engine.EngineLog.CloseFile();
-        Assert.Equal("(2 repeated warnings and errors not shown; the log file could not be written, so no file has them)", AppRun.RepeatsNote(2, false));
+        Assert.Equal("(2 repeated warnings and errors not shown; the log file could not be written, so no file has them)", GameRun.RepeatsNote(2, false));
         Directory.CreateDirectory(dataDir);
         string log = Path.Combine(dataDir, "engine.log");
         Engine.EngineLog.OpenFile(log);
-        Assert.Equal($"(2 repeated warnings and errors not shown; the log file '{log}' has them all)", AppRun.RepeatsNote(2, false));
+        Assert.Equal($"(2 repeated warnings and errors not shown; the log file '{log}' has them all)", GameRun.RepeatsNote(2, false));
     }
 
     [Fact]

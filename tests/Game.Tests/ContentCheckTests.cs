@@ -1,6 +1,6 @@
-using App;
 using Crumbs;
 using Crumbs.Content;
+using Crumbs.Run;
 using Engine;
 using Tarvik;
 

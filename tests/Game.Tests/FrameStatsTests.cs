@@ -1,4 +1,4 @@
-using App;
+using Crumbs.Run;
 
 namespace Game.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text.Json;
-using App;
+using Crumbs.Run;
 
 namespace Game.Tests;
 
@@ -9,6 +10,10 @@ namespace Game.Tests;
 public sealed class QuitSignalTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "crumbs-quit-tests", Guid.NewGuid().ToString("N"));
+
+    // The App's build, which this project builds but does not link.
+    private static readonly string App = Path.Combine(
+        typeof(QuitSignalTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppFolder").Value!, "CrumbsGame.dll");
 
     [Theory]
     [InlineData(15, "SIGTERM")]
@@ -18,7 +23,7 @@ public sealed class QuitSignalTests : IDisposable
         string report = Path.Combine(dir, "report.json");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // A level that is never tapped stays open far longer than the test waits.
-        foreach (string a in (string[])[Path.Combine(AppContext.BaseDirectory, "CrumbsGame.dll"), "--headless", "--data-dir", dir, "--report", report, "--taps", "99999", "--max-seconds", "100000"])
+        foreach (string a in (string[])[App, "--headless", "--data-dir", dir, "--report", report, "--taps", "99999", "--max-seconds", "100000"])
             info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var errors = game.StandardError.ReadToEndAsync();

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using App;
+using Crumbs.Run;
 using Engine;
 
 namespace Game.Tests;

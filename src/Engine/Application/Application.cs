@@ -32,7 +32,9 @@ public static class Application
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
-    public static string ProductName { get; set; } = "Crumbs";
+    /// <summary>The game's name, for the window's title and the user's data folder: the executable's product name unless set.</summary>
+    public static string ProductName { get; set; } =
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Game";
 
     public static string Version { get; set; } =
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";

@@ -15,7 +15,7 @@ public sealed class HeadlessHost
         FrameDelta = 1f / framesPerSecond;
         Application.IsPlaying = playing;
         Input.Source = InputScript;
-        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "crumbs-headless", Guid.NewGuid().ToString("N"));
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), Application.ProductName.ToLowerInvariant() + "-headless", Guid.NewGuid().ToString("N"));
         Application.PersistentDataPath = DataDirectory;
     }
 

@@ -1,10 +1,9 @@
 using System.Globalization;
-using Crumbs;
 using Engine;
 using Tarvik;
 using Tarvik.HyperCasual;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// Follows the game flow around the frames of a run: notes each playrun from the moment its level is playable to its outcome,
@@ -16,7 +15,7 @@ internal sealed class PlayrunDirector
     // The results panel shows 0.8 s after the outcome; the next level is asked for once it has been seen.
     private const float AdvanceDelay = 1.5f;
 
-    private readonly AppOptions options;
+    private readonly RunOptions options;
     private readonly TapInput taps;
     private readonly TextWriter output;
     private readonly FrameMeter meter;
@@ -26,7 +25,7 @@ internal sealed class PlayrunDirector
     private float? advanceAt;
     private bool advanceToNext;
 
-    public PlayrunDirector(AppOptions options, TapInput taps, FrameMeter meter, TextWriter output)
+    public PlayrunDirector(RunOptions options, TapInput taps, FrameMeter meter, TextWriter output)
     {
         this.options = options;
         this.taps = taps;

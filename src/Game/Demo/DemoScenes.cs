@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>
 /// The scenes the window shows until the game has its own: a picture of a level, a fixed scene the window tests read, a load test,

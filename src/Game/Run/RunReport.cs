@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// The JSON summary --report writes at exit: the playruns, then the run's frame count, median and 99th-percentile frame cost in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>Small builders the demo scenes share: a camera over the map, shapes, labels, a checker sprite.</summary>
 internal static class DemoPictures

@@ -1,4 +1,4 @@
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// The frames of a stretch of a run in fixed memory: exact counts and sums, and histograms of cost and allocation whose percentiles

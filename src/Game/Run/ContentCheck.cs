@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Reflection;
-using App.Demo;
-using Crumbs;
 using Crumbs.Content;
+using Crumbs.Demo;
 using Engine;
 using Tarvik;
 using Tarvik.EngineHelpers;
 using Tarvik.HyperCasual;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// The edit-time check (--validate): builds every registered scene and runs it for a few seconds, builds every registered template,
@@ -16,14 +15,15 @@ namespace App;
 /// bus-event buttons naming no event, and maps or crumbs missing a part the game needs; then every data file, of which an empty one
 /// is a problem. Logged warnings are listed but are no problem.
 /// </summary>
-internal static class ContentCheck
+public static class ContentCheck
 {
     private const float SceneSeconds = 3f;
 
-    public static int Run(AppOptions options, TextWriter output, TextWriter errors)
+    /// <summary>The check on a host of its own, as --validate runs it; the exit code, 1 when it found problems.</summary>
+    public static int Run(RunOptions options, TextWriter output, TextWriter errors)
     {
         var host = new HeadlessHost(dataDirectory: options.DataDir);
-        using var folder = AppRun.TakeDataFolder(host.DataDirectory, errors);
+        using var folder = GameRun.TakeDataFolder(host.DataDirectory, errors);
         if (folder is null) return 1;
         EngineLog.WriteToConsole = false;
         EngineStartup.Run(options.DataDir, logToFile: false);
@@ -32,12 +32,12 @@ internal static class ContentCheck
         int problems = Check(host, output);
         host.Quit();
         folder.Dispose();
-        if (options.DataDir is null) AppRun.RemoveDataFolder(host);
+        if (options.DataDir is null) GameRun.RemoveDataFolder(host);
         return problems == 0 ? 0 : 1;
     }
 
     /// <summary>Checks every scene and template registered now and prints what it finds; the number of problems.</summary>
-    public static int Check(HeadlessHost host, TextWriter output)
+    internal static int Check(HeadlessHost host, TextWriter output)
     {
         var logged = new List<string>();
         var warnings = new List<string>();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>The wall-clock cost and the managed bytes allocated of the frames a run steps, over the whole run and over the open playrun.</summary>
 internal sealed class FrameMeter

@@ -1,4 +1,4 @@
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// Counts non-negative values in fixed memory: even buckets a hundredth of <c>linearTop</c> wide below it, and above it buckets

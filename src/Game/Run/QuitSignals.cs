@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// SIGTERM and Ctrl+C (SIGINT) as a normal quit: the signal is only noted, and the run ends at the end of the frame it is in, on the
 /// main thread, through the same quitting path as closing the window. A second signal while the first is being handled ends the process at once.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] registrations;
     // The signal received, 0 before one; written on the runtime's signal thread, read by the main loop.

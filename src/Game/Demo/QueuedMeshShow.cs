@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>Queues an unlit orange unit quad at its own position every frame, with no renderer: the path of previews that make no scene objects.</summary>
 internal sealed class QueuedMeshShow : ScriptBehaviour

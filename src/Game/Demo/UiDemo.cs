@@ -3,7 +3,7 @@ using Crumbs.Content;
 using Engine;
 using static Crumbs.Content.HudParts;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>A HUD over the sky, with every UI piece in one picture: bars, labels with tags, buttons, a toggle, fills, a field, a list.</summary>
 internal static class UiDemo

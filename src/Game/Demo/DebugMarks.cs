@@ -1,6 +1,6 @@
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>Shows what the F3 overlay offers: a gizmo ring round its object and a button that pauses the demo.</summary>
 internal sealed class DebugMarks : ScriptBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>Renders a switched-off camera into a temporary render texture once, reads it back and shows it as a sprite: the snapshot path the developer tools use.</summary>
 internal sealed class SnapshotShow : ScriptBehaviour

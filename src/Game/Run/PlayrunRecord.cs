@@ -1,4 +1,4 @@
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// One playrun in the run report: its level (0-based), map, outcome ("won", "lost" or "none"), the cup's need and count, the peak of

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>
 /// The --screenshot-signal file: when it appears it names the PNG to save, and it is removed so that the next signal can be told from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App.Demo;
+namespace Crumbs.Demo;
 
 /// <summary>Moves its object back and forth along x and turns it, so the demo shows motion, a trail and the frame loop.</summary>
 internal sealed class Swing : ScriptBehaviour

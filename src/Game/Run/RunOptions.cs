@@ -1,11 +1,11 @@
 using System.Globalization;
-using App.Demo;
 using Crumbs.Content;
+using Crumbs.Demo;
 
-namespace App;
+namespace Crumbs.Run;
 
-/// <summary>The App's command-line options, checked before anything starts; one parser for the window, headless and check runs.</summary>
-internal sealed record AppOptions
+/// <summary>The command-line options of a run of the game, checked before anything starts; one parser for the window, headless and check runs.</summary>
+public sealed record RunOptions
 {
     /// <summary>Seconds of game time a headless run stops after when nothing else stops it first.</summary>
     public const int HeadlessSecondsLimit = 600;
@@ -73,9 +73,9 @@ internal sealed record AppOptions
         "A bad option or value exits with code 2.\n";
 
     /// <summary>Reads the options; false with a message naming the option at fault.</summary>
-    public static bool TryParse(string[] args, out AppOptions options, out string? error)
+    public static bool TryParse(string[] args, out RunOptions options, out string? error)
     {
-        options = new AppOptions();
+        options = new RunOptions();
         error = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
@@ -168,7 +168,7 @@ internal sealed record AppOptions
     }
 
     // Options that cannot work together are refused rather than silently ignored.
-    private static string? Conflict(AppOptions o, HashSet<string> given)
+    private static string? Conflict(RunOptions o, HashSet<string> given)
     {
         if (o.Validate)
         {

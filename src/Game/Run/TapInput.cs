@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace App;
+namespace Crumbs.Run;
 
 /// <summary>Passes the host's input through and lays scripted taps over it: the pointer held at the screen's centre for one frame.</summary>
 internal sealed class TapInput(IInputSource? inner) : IInputSource
