@@ -65,6 +65,21 @@ public sealed class GameWindowTests : IDisposable
         WaitForLine("playrun 2: level 1 (Map02) playable");
     }
 
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_of_the_first_frame_that_shows_the_level()
+    {
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "first.png");
+        var (code, output) = WindowRun.Run(display, "--data-dir", dir, "--screenshot", file);
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var shot = new Texture2D(2, 2);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(file)), "the screenshot is no PNG");
+
+        // The level stands: its cup and its figure, not the background the window shows while the level is built.
+        Assert.True(Box(shot, 0, Height, IsCupWall).Count > 150, "no cup in the screenshot");
+        FigureCentre(shot);
+    }
+
     private void StartGame()
     {
         game = Process.Start(WindowRun.GameStart(display, "--data-dir", dir, "--screenshot-signal", Path.Combine(dir, "shot.signal"), "--max-seconds", "60"))!;

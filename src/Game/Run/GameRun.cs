@@ -17,6 +17,9 @@ public sealed class GameRun
     // A signal file is looked for this often, not every frame, to keep the file system out of most frames.
     private const int SignalCheckFrames = 6;
 
+    // A --screenshot without --frames waits this long for the scene to be ready, so a level that never stands does not hang it.
+    private const int ScreenshotPatienceFrames = 600;
+
     private readonly RunOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
@@ -140,6 +143,7 @@ public sealed class GameRun
     {
         var signal = options.ScreenshotSignal is { } file ? new ScreenshotSignal(file) : null;
         int shotsTaken = 0;
+        bool screenshotTaken = false;
         var watch = Stopwatch.StartNew();
         // The first second loads and warms up; what a player sees stall comes after it.
         double slowestAfterFirstSecond = 0;
@@ -149,7 +153,14 @@ public sealed class GameRun
             director?.BeforeFrame();
             if (screenshot is not null)
             {
-                if (options.Screenshot is not null && frame == (options.Frames ?? 1) - 1) screenshot(options.Screenshot);
+                // After --frames frames, else of the first frame that shows the scene: for the game, once its first level stands.
+                if (options.Screenshot is not null && !screenshotTaken
+                    && (options.Frames is { } last ? frame == last - 1 : SceneReady || frame == ScreenshotPatienceFrames))
+                {
+                    if (!SceneReady) errors.WriteLine($"The level was not built after {ScreenshotPatienceFrames} frames; the screenshot shows the window as it is.");
+                    screenshot(options.Screenshot);
+                    screenshotTaken = true;
+                }
                 if (director?.FirstPlayableAt is { } playable)
                     while (shotsTaken < options.ScreenshotsAt.Length && Time.Elapsed - playable >= options.ScreenshotsAt[shotsTaken].Seconds)
                         screenshot(options.ScreenshotsAt[shotsTaken++].File);
@@ -166,7 +177,7 @@ public sealed class GameRun
                 break;
             }
             if (director is { Done: true }) break;
-            if (options.Screenshot is not null && options.Frames is null) break;
+            if (screenshotTaken && options.Frames is null) break;
         }
         framesTime = watch.Elapsed;
         slowestFrameAfterFirstSecondMs = slowestAfterFirstSecond;

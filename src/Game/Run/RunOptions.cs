@@ -59,7 +59,8 @@ public sealed record RunOptions
         "  --report FILE          write a JSON summary at exit: each playrun's level, outcome, crumbs and seconds; the\n" +
         "                         frame count, median and 99th-percentile frame cost and the bytes allocated per frame\n" +
         "  --frames N             run N frames, then exit\n" +
-        "  --screenshot FILE      save a PNG of the window after the last frame and exit (with --frames, else after 1 frame)\n" +
+        "  --screenshot FILE      save a PNG of the window and exit: after the last frame with --frames, else of the first\n" +
+        "                         frame that shows the scene (for the game, once its first level is built)\n" +
         "  --screenshot-at LIST   save PNGs at seconds of game time after the first level is playable: \"1.5:a.png,4:b.png\"\n" +
         "  --screenshot-signal F  whenever the file F appears, save a PNG under the file name written in it (ending in .png)\n" +
         "                         in F's folder, then delete F\n" +
