@@ -28,7 +28,6 @@ internal static class Queries2D
 
     private static int mask;
     private static bool hitTriggers;
-    private static Vector2 rayOrigin, rayDirection;
     private static float rayLength;
 
     private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
@@ -102,8 +101,6 @@ internal static class Queries2D
 
     private static void CastRay(Vector2 origin, Vector2 dir, float distance, bool containing)
     {
-        rayOrigin = origin;
-        rayDirection = dir;
         rayLength = MathF.Min(distance, MaxRayLength);
         if (rayLength > 0f) World.World.RayCast(rayCallback, origin.ToAether(), (origin + dir * rayLength).ToAether());
         RayCircles(origin, dir, containing);

@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How an image fills its rectangle.</summary>
-public enum ImageType
-{
-    Simple = 0,
-    Sliced = 1,
-    Tiled = 2,
-    Filled = 3,
-}
-
-/// <summary>How a filled image grows with its fill amount.</summary>
-public enum FillMethod
-{
-    Horizontal = 0,
-    Vertical = 1,
-    Radial90 = 2,
-    Radial180 = 3,
-    Radial360 = 4,
-}
-
 /// <summary>A UI picture: a sprite (or plain colour) drawn in the rectangle, whole or filled by an amount.</summary>
 public class Image : Graphic, ILayoutElement
 {
