@@ -57,6 +57,21 @@ public class BusTests : FrameworkTest
     }
 
     [Fact]
+    public void A_handler_list_removes_every_handler_it_added_in_one_go_and_only_once()
+    {
+        var a = new Listener("A", got);
+        var handlers = new BusHandlers(a).Add<Pinged>(a.On).Add<NextLvlBtnClicked>(_ => got.Add("next"));
+        Raise(1);
+        BusStatic.Schedule(BusStatic.CreateEvent<NextLvlBtnClicked>(null));
+        handlers.RemoveAll();
+        Raise(2);
+        BusStatic.Schedule(BusStatic.CreateEvent<NextLvlBtnClicked>(null));
+        handlers.RemoveAll();
+        Assert.Equal(["A1", "next"], got);
+        Assert.DoesNotContain(Lines, l => l.Type == LogType.Error);
+    }
+
+    [Fact]
     public void Handlers_of_a_base_class_do_not_get_derived_events()
     {
         var a = new Listener("A", got);

@@ -21,7 +21,7 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
 
     protected IGameParticipant? currentLeader;
 
-    private bool handlersAdded;
+    private BusHandlers? handlers;
     private Routine? lvlGeneration;
 
     // What the claims of this playrun have paid so far: a claim pays only what the reward has grown by since.
@@ -65,55 +65,31 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
         StartRoutine(GenerateFirstLvl());
     }
 
-    private void AddHandlers()
-    {
-        BusStatic.AddHandler<GameStartRequested>(this, Handle);
-        BusStatic.AddHandler<NextLvlBtnClicked>(this, Handle);
-        BusStatic.AddHandler<RestartLvlBtnClicked>(this, Handle);
-        BusStatic.AddHandler<PlayerDied>(this, Handle);
-        BusStatic.AddHandler<LvlTimeout>(this, Handle);
-        BusStatic.AddHandler<GameParticipantBecameActive>(this, Handle);
-        BusStatic.AddHandler<GameParticipantBecameInactive>(this, Handle);
-        BusStatic.AddHandler<GameParticipantDied>(this, Handle);
-        BusStatic.AddHandler<LvlFinalSuccessCheckBegan>(this, Handle);
-        BusStatic.AddHandler<LvlFinalSuccessCheckPassed>(this, Handle);
-        BusStatic.AddHandler<LvlFinalSuccessCheckFailed>(this, Handle);
-        BusStatic.AddHandler<PlayerParameterUpgraded>(this, Handle);
-        BusStatic.AddHandler<RewardedAdRewardGranted>(this, Handle);
-        BusStatic.AddHandler<ClaimPlayrunCurrencyRewardBtnClicked>(this, Handle);
-        BusStatic.AddHandler<CompleteSubLvlRequested>(this, Handle);
-        BusStatic.AddHandler<CompleteLvlRequested>(this, Handle);
-        BusStatic.AddHandler<EndGameRequested>(this, Handle);
-        BusStatic.AddHandler<ProceedToNextSubLvlRequested>(this, Handle);
-        handlersAdded = true;
-    }
+    private void AddHandlers() => (handlers = new BusHandlers(this))
+        .Add<GameStartRequested>(Handle)
+        .Add<NextLvlBtnClicked>(Handle)
+        .Add<RestartLvlBtnClicked>(Handle)
+        .Add<PlayerDied>(Handle)
+        .Add<LvlTimeout>(Handle)
+        .Add<GameParticipantBecameActive>(Handle)
+        .Add<GameParticipantBecameInactive>(Handle)
+        .Add<GameParticipantDied>(Handle)
+        .Add<LvlFinalSuccessCheckBegan>(Handle)
+        .Add<LvlFinalSuccessCheckPassed>(Handle)
+        .Add<LvlFinalSuccessCheckFailed>(Handle)
+        .Add<PlayerParameterUpgraded>(Handle)
+        .Add<RewardedAdRewardGranted>(Handle)
+        .Add<ClaimPlayrunCurrencyRewardBtnClicked>(Handle)
+        .Add<CompleteSubLvlRequested>(Handle)
+        .Add<CompleteLvlRequested>(Handle)
+        .Add<EndGameRequested>(Handle)
+        .Add<ProceedToNextSubLvlRequested>(Handle);
 
     // The manager keeps its handlers for its scene's lifetime; once it is gone they must not reach it, or a later scene's
     // manager would share every request with a dead one.
     protected override void OnDestroyed()
     {
-        if (handlersAdded && !EngineUtil.AppIsQuiting)
-        {
-            BusStatic.RemoveHandler<GameStartRequested>(this, Handle);
-            BusStatic.RemoveHandler<NextLvlBtnClicked>(this, Handle);
-            BusStatic.RemoveHandler<RestartLvlBtnClicked>(this, Handle);
-            BusStatic.RemoveHandler<PlayerDied>(this, Handle);
-            BusStatic.RemoveHandler<LvlTimeout>(this, Handle);
-            BusStatic.RemoveHandler<GameParticipantBecameActive>(this, Handle);
-            BusStatic.RemoveHandler<GameParticipantBecameInactive>(this, Handle);
-            BusStatic.RemoveHandler<GameParticipantDied>(this, Handle);
-            BusStatic.RemoveHandler<LvlFinalSuccessCheckBegan>(this, Handle);
-            BusStatic.RemoveHandler<LvlFinalSuccessCheckPassed>(this, Handle);
-            BusStatic.RemoveHandler<LvlFinalSuccessCheckFailed>(this, Handle);
-            BusStatic.RemoveHandler<PlayerParameterUpgraded>(this, Handle);
-            BusStatic.RemoveHandler<RewardedAdRewardGranted>(this, Handle);
-            BusStatic.RemoveHandler<ClaimPlayrunCurrencyRewardBtnClicked>(this, Handle);
-            BusStatic.RemoveHandler<CompleteSubLvlRequested>(this, Handle);
-            BusStatic.RemoveHandler<CompleteLvlRequested>(this, Handle);
-            BusStatic.RemoveHandler<EndGameRequested>(this, Handle);
-            BusStatic.RemoveHandler<ProceedToNextSubLvlRequested>(this, Handle);
-        }
-        handlersAdded = false;
+        if (!EngineUtil.AppIsQuiting) handlers?.RemoveAll();
         base.OnDestroyed();
     }
 
