@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,7 +19,9 @@ public static class PlayerPreferences
 
     private enum Kind { Int, Float, String }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+    // A class rather than a struct: the store's dictionaries then run the runtime's shared precompiled code, so the first save, which
+    // comes in the frame that decides a playrun, compiles none of it.
+    private sealed record Entry(Kind Kind, int Int, float Float, string? String);
 
     private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
@@ -271,9 +274,9 @@ public static class PlayerPreferences
         }
     }
 
-    private static bool TryRead(Kind kind, JsonElement value, out Entry entry)
+    private static bool TryRead(Kind kind, JsonElement value, [NotNullWhen(true)] out Entry? entry)
     {
-        entry = default;
+        entry = null;
         switch (kind)
         {
             case Kind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
