@@ -39,7 +39,7 @@ internal static class AppRun
         int code;
         using (host)
         {
-            var run = GameRun.Start(options, Input.Source, output, errors);
+            var run = GameRun.Start(options, host, output, errors);
             run.Frames(signals, ShownOnceReady(host, run), host.RequestScreenshot);
             host.Close();
             code = run.Finish();

@@ -10,8 +10,9 @@ using Image = Raylib_cs.Image;
 /// the rendering model drawn camera by camera in depth order, then the UI pass, then the debug overlay (F3);
 /// focus and minimising as application focus and pause, closing the window as quit, screenshots to PNG.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : EngineHost, IDisposable
 {
+    private readonly RaylibInput input = new();
     private readonly TextureCache textures;
     private readonly DiscTexture disc;
     private readonly WorldPainter world;
@@ -32,7 +33,6 @@ public sealed class DesktopHost : IDisposable
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"Could not open a window: {problem}.");
         Options = options ?? new DesktopOptions();
-        EngineRuntime.Reset();
         Application.IsPlaying = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its size and place, so that it is never seen jumping there.
@@ -55,12 +55,7 @@ public sealed class DesktopHost : IDisposable
         overlay = new DebugOverlay(world) { Shown = Options.DebugOverlay };
         overlay.Haptics.Listen();
         UiPass.Add(new CanvasPainter(textures, Fonts).Paint);
-        Input.Source = new RaylibInput();
-        EngineLoop.Render = DrawFrame;
-        RenderingModel.CameraRenderer = world.RenderToTarget;
-        TextMesh.Measure = Fonts.Measure;
-        Application.UrlOpener = uri => Raylib.OpenURL(uri.AbsoluteUri);
-        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ReportScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     public DesktopOptions Options { get; }
@@ -121,9 +116,9 @@ public sealed class DesktopHost : IDisposable
         }
         ApplyFrameRate();
         NoticeWindowState();
-        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ReportScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         float dt = Options.FixedFrameDelta ?? (FramesRun == 0 ? 1f / Math.Max(1, Options.TargetFrameRate) : Raylib.GetFrameTime());
-        EngineLoop.RunFrame(dt);
+        RunFrame(dt);
         ApplyCursor();
         FramesRun++;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Shown = !overlay.Shown;
@@ -141,23 +136,30 @@ public sealed class DesktopHost : IDisposable
     {
         if (closed) return;
         closed = true;
-        Application.NotifyQuit();
+        NotifyQuit();
     }
 
     public void Dispose()
     {
         Close();
-        EngineLoop.Render = null;
-        RenderingModel.CameraRenderer = null;
-        TextMesh.Measure = TextMeasureFallback;
-        Input.Source = null;
+        Retire();
         textures.Dispose();
         disc.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();
     }
 
-    private static readonly Func<string, float, bool, System.Numerics.Vector2> TextMeasureFallback = TextMesh.Measure;
+    protected internal override void PollInput(InputState state) => input.Poll(state);
+
+    protected internal override void Draw() => DrawFrame();
+
+    /// <summary>Draws the camera into its target texture and reads the pixels back, with the camera's render steps.</summary>
+    protected internal override void RenderCamera(Camera camera) => world.RenderToTarget(camera);
+
+    /// <summary>The window's font measures world texts, so that they are boxed as they are drawn.</summary>
+    protected internal override System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => Fonts.Measure(text, size, bold);
+
+    protected internal override void OpenUrl(Uri uri) => Raylib.OpenURL(uri.AbsoluteUri);
 
     // The monitor the window opened on, less what the desktop's panels take where the desktop says so.
     private void Place()
@@ -285,13 +287,13 @@ public sealed class DesktopHost : IDisposable
         if (nowFocused != focused)
         {
             focused = nowFocused;
-            Application.NotifyFocus(nowFocused);
+            NotifyFocus(nowFocused);
         }
         bool nowMinimized = Raylib.IsWindowMinimized();
         if (nowMinimized != minimized)
         {
             minimized = nowMinimized;
-            Application.NotifyPause(nowMinimized);
+            NotifyPause(nowMinimized);
         }
     }
 

@@ -8,9 +8,12 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<string> Log = new();
 
-    protected EngineTest()
+    protected EngineTest() : this(new HeadlessHost()) { }
+
+    /// <summary>A test on a host of its own kind (one that records its drawing).</summary>
+    protected EngineTest(HeadlessHost host)
     {
-        Host = new HeadlessHost();
+        Host = host;
         Recorder.Journal.Clear();
         EngineLog.WriteToConsole = false;
         EngineLog.MessageLogged += (type, text, _) => Log.Add($"{type}: {text}");

@@ -83,10 +83,8 @@ public static class Application
             EngineLog.Warning($"Not opening '{url}': only http and https links are opened.");
             return;
         }
-        UrlOpener?.Invoke(uri);
+        EngineHost.Current?.OpenUrl(uri);
     }
-
-    internal static Action<Uri>? UrlOpener;
 
     /// <summary>Delivers the pause step to every active behaviour.</summary>
     internal static void NotifyPause(bool paused) => Broadcast(b => b.ApplicationPause(paused));

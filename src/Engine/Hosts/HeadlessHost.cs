@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Engine;
 
-/// <summary>Runs the real loop without a window on a fixed clock with scripted input; a new host starts a fresh engine.</summary>
-public sealed class HeadlessHost
+/// <summary>
+/// Runs the real loop without a window on a fixed clock with scripted input, drawing nothing; a new host starts a fresh engine.
+/// A test may derive from it to see the frame's drawing phase.
+/// </summary>
+public class HeadlessHost : EngineHost
 {
     /// <summary>
     /// Resets the engine and sets up the fixed clock (60 frames per second by default). The user's data folder is
@@ -11,10 +14,8 @@ public sealed class HeadlessHost
     /// </summary>
     public HeadlessHost(float framesPerSecond = 60f, bool playing = true, string? dataDirectory = null)
     {
-        EngineRuntime.Reset();
         FrameDelta = 1f / framesPerSecond;
         Application.IsPlaying = playing;
-        Input.Source = InputScript;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), Application.ProductName.ToLowerInvariant() + "-headless", Guid.NewGuid().ToString("N"));
         Application.PersistentDataPath = DataDirectory;
     }
@@ -38,12 +39,12 @@ public sealed class HeadlessHost
     public Func<string>? DescribeRun { get; set; }
 
     /// <summary>The pixel size the screen reports, as a window of that size would.</summary>
-    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+    public void SetScreenSize(int width, int height) => ReportScreenSize(width, height);
 
     /// <summary>Runs one frame, or <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) RunFrame();
+        for (int i = 0; i < frames; i++) RunBudgetedFrame();
     }
 
     /// <summary>Runs frames until the condition holds after a frame, or the limit is reached; true when it held.</summary>
@@ -51,7 +52,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            RunFrame();
+            RunBudgetedFrame();
             if (condition()) return true;
             if (Application.QuitRequested) return false;
         }
@@ -61,20 +62,25 @@ public sealed class HeadlessHost
     /// <summary>Runs frames covering <paramref name="seconds"/> of the host clock.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameDelta - 1e-4f));
 
-    private void RunFrame()
+    private void RunBudgetedFrame()
     {
         if (Time.UnscaledElapsed + FrameDelta > SecondsBudget + 1e-4f)
             throw new TimeoutException(string.Create(CultureInfo.InvariantCulture,
                 $"The run passed its budget of {SecondsBudget} simulated seconds at frame {Time.FrameCount}; it saw: {DescribeRun?.Invoke() ?? "nothing it was told to describe"}"));
-        EngineLoop.RunFrame(FrameDelta);
+        RunFrame(FrameDelta);
     }
 
+    protected internal override void PollInput(InputState state) => InputScript.Poll(state);
+
+    /// <summary>Draws nothing: the rendering model is kept up to date all the same.</summary>
+    protected internal override void Draw() { }
+
     /// <summary>Delivers the quit notice and steps, as closing the window would.</summary>
-    public void Quit() => Application.NotifyQuit();
+    public void Quit() => NotifyQuit();
 
-    public void Pause(bool paused) => Application.NotifyPause(paused);
+    public void Pause(bool paused) => NotifyPause(paused);
 
-    public void Focus(bool focused) => Application.NotifyFocus(focused);
+    public void Focus(bool focused) => NotifyFocus(focused);
 
-    public void LowMemory() => Application.NotifyLowMemory();
+    public void LowMemory() => NotifyLowMemory();
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// camera's ray, gives its object's behaviours entered, over and exited; a press there keeps that object until the button
 /// goes up, which hears dragged while the button is held and released at the end.
 /// </summary>
-internal sealed class ColliderPointer : IPointerDispatchSystem
+internal sealed class ColliderPointer : IEngineSystem
 {
     internal const int Entered = 1, Over = 2, Exited = 4, Pressed = 8, Dragged = 16, Released = 32;
 

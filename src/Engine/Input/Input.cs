@@ -14,9 +14,6 @@ public static class Input
     private static readonly bool[] buttonUp = new bool[InputState.ButtonSlots];
     private static Vector2 mouseBefore;
 
-    /// <summary>Where the snapshot comes from; none means nothing is pressed.</summary>
-    public static IInputSource? Source { get; set; }
-
     public static bool TouchSupported => state.TouchSupported;
 
     public static int TouchCount => state.Touches.Count;
@@ -89,13 +86,14 @@ public static class Input
         }
     }
 
-    internal static void BeginFrame()
+    internal static void BeginFrame(EngineHost host)
     {
         Array.Copy(state.Keys, keysBefore, keysBefore.Length);
         Array.Copy(state.Buttons, buttonsBefore, buttonsBefore.Length);
         mouseBefore = state.MousePosition;
         state.ClearTaps();
-        Source?.Poll(state);
+        host.PollInput(state);
+        host.InputOverlay?.Poll(state);
         for (int i = 0; i < keyDown.Length; i++)
         {
             bool tapped = state.KeyTapped[i];
@@ -114,7 +112,6 @@ public static class Input
 
     internal static void Reset()
     {
-        Source = null;
         Array.Clear(state.Keys);
         Array.Clear(state.Buttons);
         state.ClearTaps();

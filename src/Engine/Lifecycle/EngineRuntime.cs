@@ -29,27 +29,12 @@ public static class EngineRuntime
     }
 
     /// <summary>Forgets every object, scene, routine, invoke, clock and input state, without running any step.</summary>
-    public static void Reset()
+    public static void Reset() => EngineHost.ResetEngine();
+
+    /// <summary>Marks every object destroyed, without steps, and forgets it.</summary>
+    internal static void ForgetObjects()
     {
         foreach (var o in live.ToArray()) o.MarkDestroyed();
         live.Clear();
-        Activation.Reset();
-        EngineLoop.Reset();
-        Routines.Reset();
-        Invokes.Reset();
-        SceneManager.Reset();
-        EngineSystems.ResetAll();
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
-        Screen.Reset();
-        EngineLog.Reset();
-        EngineRandom.Reset();
-        LayerMask.ResetNames();
-        PlayerPreferences.Reset();
-        HapticsLibrary.Reset();
-        PublisherSdk.Reset();
-        Resources.Reset();
-        AwaitQueue.Reset();
     }
 }

@@ -50,14 +50,14 @@ public abstract partial class ScriptBehaviour : Behaviour
 
     internal override void EngineEnable()
     {
-        EngineLoop.Register(this);
+        FrameSteps.Register(this);
         ColliderPointer.Listen(this);
         OnEnabled();
     }
 
     internal override void EngineDisable(bool deactivating)
     {
-        EngineLoop.Unregister(this);
+        FrameSteps.Unregister(this);
         ColliderPointer.Unlisten(this);
         if (deactivating) StopAllRoutines();
         OnDisabled();

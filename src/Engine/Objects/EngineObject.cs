@@ -56,10 +56,10 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
-        if (delay > 0f) { EngineLoop.DestroyLater(obj, delay); return; }
+        if (delay > 0f) { DestroyQueue.AddLater(obj, delay); return; }
         if (obj.IsDestroyQueued) return;
         obj.IsDestroyQueued = true;
-        EngineLoop.QueueDestroy(obj);
+        DestroyQueue.Add(obj);
     }
 
     /// <summary>Destroys the object at once, running its disable and destroy steps inside the call.</summary>

@@ -18,9 +18,6 @@ internal static class RenderingModel
     private static readonly Action<ScriptBehaviour> becameVisible = static b => b.BecameVisible();
     private static readonly Action<ScriptBehaviour> becameInvisible = static b => b.BecameInvisible();
 
-    /// <summary>Set by a host that draws: renders one camera into its target texture now.</summary>
-    internal static Action<Camera>? CameraRenderer;
-
     internal static IReadOnlyList<Renderer> Renderers => renderers;
 
     internal static List<Camera> Cameras => cameras;
@@ -87,11 +84,13 @@ internal static class RenderingModel
     internal static void RenderNow(Camera camera)
     {
         // A drawing host tells the camera's behaviours itself, as it also draws screen cameras without this call.
-        if (CameraRenderer is not null)
-        {
-            CameraRenderer(camera);
-            return;
-        }
+        if (EngineHost.Current is { } host) host.RenderCamera(camera);
+        else RenderWithoutDrawing(camera);
+    }
+
+    /// <summary>A camera's render where nothing draws: its render steps, and a target texture cleared as the camera clears.</summary>
+    internal static void RenderWithoutDrawing(Camera camera)
+    {
         var previous = Camera.Current;
         Camera.Current = camera;
         NotifyRender(camera, true);
@@ -186,7 +185,6 @@ internal static class RenderingModel
         trails.Clear();
         animators.Clear();
         cameraOrder.Clear();
-        CameraRenderer = null;
         Camera.Current = null;
         Camera.ResetRenderEvents();
     }

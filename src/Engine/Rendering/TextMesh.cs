@@ -25,8 +25,6 @@ public sealed class TextMesh : Renderer
     {
     }
 
-    /// <summary>Measures a text in glyph pixels at a font size; the desktop host puts its font's measure here.</summary>
-    internal static Func<string, float, bool, Vector2> Measure = static (s, size, _) => ApproximateSize(s, size);
 
     public string Text
     {
@@ -77,7 +75,8 @@ public sealed class TextMesh : Renderer
     internal float UnitsPerPixel => characterSize / 100f;
 
     /// <summary>The text's box in glyph pixels.</summary>
-    internal Vector2 PixelSize => Measure(text, fontSize, bold);
+    // The host measures with its font where it has one.
+    internal Vector2 PixelSize => EngineHost.Current is { } host ? host.MeasureText(text, fontSize, bold) : ApproximateSize(text, fontSize);
 
     public override Bounds LocalBounds
     {
@@ -89,7 +88,7 @@ public sealed class TextMesh : Renderer
         }
     }
 
-    private static Vector2 ApproximateSize(string s, float size)
+    internal static Vector2 ApproximateSize(string s, float size)
     {
         int lines = 1, longest = 0, current = 0;
         foreach (char ch in s)

@@ -47,7 +47,7 @@ public static class Resources
     public static ResourceRequest LoadAsync(string path, Type type)
     {
         var request = new ResourceRequest();
-        EngineLoop.AtEndOfFrame(() =>
+        EndOfFrame.Add(() =>
         {
             request.Asset = Load(path, type);
             request.Complete();
@@ -94,7 +94,7 @@ public static class Resources
     public static AsyncOperation UnloadUnusedAssets()
     {
         var op = new AsyncOperation();
-        EngineLoop.AtEndOfFrame(() =>
+        EndOfFrame.Add(() =>
         {
             UnloadUnused();
             op.Complete();

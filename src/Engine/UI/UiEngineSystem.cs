@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The UI's place in the frame: pointer events before any frame step, canvases brought up to date before rendering.</summary>
-internal sealed class UiEngineSystem : IPointerDispatchSystem, IRenderSystem
+internal sealed class UiEngineSystem : IRenderSystem
 {
     internal static readonly UiEngineSystem Instance = new();
 

@@ -43,7 +43,7 @@ public sealed class GameRun
         if (ReportCanBeWritten(options, errors))
         {
             using var signals = new QuitSignals();
-            var run = Start(options, host.InputScript, output, errors);
+            var run = Start(options, host, output, errors);
             run.Frames(signals, () =>
             {
                 host.Step();
@@ -86,10 +86,10 @@ public sealed class GameRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Starts the run on the host made for it, whose input is <paramref name="hostInput"/>: everything before the first frame.</summary>
-    public static GameRun Start(RunOptions options, IInputSource? hostInput, TextWriter output, TextWriter errors) => new(options, hostInput, output, errors);
+    /// <summary>Starts the run on the host made for it, whose input its taps are laid over: everything before the first frame.</summary>
+    public static GameRun Start(RunOptions options, EngineHost host, TextWriter output, TextWriter errors) => new(options, host, output, errors);
 
-    private GameRun(RunOptions options, IInputSource? hostInput, TextWriter output, TextWriter errors)
+    private GameRun(RunOptions options, EngineHost host, TextWriter output, TextWriter errors)
     {
         this.options = options;
         this.output = output;
@@ -107,8 +107,8 @@ public sealed class GameRun
             else repeats++;
         };
         EngineStartup.Run(options.DataDir);
-        var taps = new TapInput(hostInput);
-        Input.Source = taps;
+        var taps = new TapInput();
+        host.InputOverlay = taps;
         DemoScenes.Register();
         GameContent.Register();
         if (options.IsGame)

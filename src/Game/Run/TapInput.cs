@@ -3,8 +3,8 @@ using Engine;
 
 namespace Crumbs.Run;
 
-/// <summary>Passes the host's input through and lays scripted taps over it: the pointer held at the screen's centre for one frame.</summary>
-internal sealed class TapInput(IInputSource? inner) : IInputSource
+/// <summary>Scripted taps laid over the host's input: the pointer held at the screen's centre for one frame.</summary>
+internal sealed class TapInput : IInputSource
 {
     private bool pressNext;
     private bool holding;
@@ -16,7 +16,6 @@ internal sealed class TapInput(IInputSource? inner) : IInputSource
 
     public void Poll(InputState state)
     {
-        inner?.Poll(state);
         if (pressNext)
         {
             pressNext = false;

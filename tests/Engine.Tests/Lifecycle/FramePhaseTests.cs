@@ -5,7 +5,7 @@ using Engine.Tests.UI;
 namespace Engine.Tests.Lifecycle;
 
 /// <summary>Pins the order of a frame's phases and of the destruction steps, which no other test would notice moving.</summary>
-public class FramePhaseTests : UiTest
+public class FramePhaseTests() : UiTest(new DrawingHost())
 {
     // A frame of the host, phase by phase, each seen through what a game puts there.
     private static readonly string[] Phases =
@@ -101,14 +101,18 @@ public class FramePhaseTests : UiTest
     }
 
     /// <summary>Records "time" when the clock has already moved on to this frame as input is read, then "input".</summary>
-    private sealed class InputProbe(IInputSource inner, int frame) : IInputSource
+    private sealed class InputProbe(int frame) : IInputSource
     {
         public void Poll(InputState state)
         {
             if (Time.FrameCount == frame) Saw("time");
             Saw("input");
-            inner.Poll(state);
         }
+    }
+
+    private sealed class DrawingHost : HeadlessHost
+    {
+        protected internal override void Draw() => Saw("render");
     }
 
     [Fact]
@@ -133,10 +137,9 @@ public class FramePhaseTests : UiTest
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         Host.InputScript.MovePointer(centre);
         Host.Step();
-        Engine.Input.Source = new InputProbe(Host.InputScript, Time.FrameCount + 1);
+        Host.InputOverlay = new InputProbe(Time.FrameCount + 1);
         new SceneObject("made between frames").AddComponent<FirstFrameProbe>().label = "first frame";
         Host.InputScript.PressPointer(centre + new Vector2(0, 200));
-        EngineLoop.Render = () => Saw("render");
         Journal.Clear();
         watching = true;
 

@@ -1,7 +1,12 @@
 namespace Engine.Tests.Packages;
 
-public class AwaitersTests : EngineTest
+public class AwaitersTests() : EngineTest(new DrawingHost())
 {
+    private sealed class DrawingHost : HeadlessHost
+    {
+        protected internal override void Draw() => Journal.Add("render");
+    }
+
     /// <summary>A recorder whose frame step, on the first frame only, starts the async body.</summary>
     private void StartOnFirstFrame(Func<Task> body)
     {
@@ -9,7 +14,6 @@ public class AwaitersTests : EngineTest
         {
             if (Time.FrameCount == 1) _ = body();
         });
-        EngineLoop.Render = () => Journal.Add("render");
         Journal.Clear();
     }
 

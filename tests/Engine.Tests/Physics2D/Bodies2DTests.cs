@@ -76,7 +76,7 @@ public class Bodies2DTests : EngineTest
         Host.Step();
         rb.MovePosition(new Vector2(1f, 0.5f));
         rb.MoveRotation(30f);
-        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
         Assert.Equal(1f, rb.Position.X, 3);
         Assert.Equal(0.5f, rb.Transform.Position.Y, 3);
         Assert.Equal(30f, rb.Rotation, 2);
@@ -203,7 +203,7 @@ public class Bodies2DTests : EngineTest
         });
         Host.Step(120);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, used);
         Assert.True(StayCounter.Stays > 0);
@@ -226,7 +226,7 @@ public class Bodies2DTests : EngineTest
         Host.Step(10);
         TriggerStayCounter.Stays = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
         long used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, used);
         Assert.Equal(20, TriggerStayCounter.Stays);

@@ -336,7 +336,7 @@ public class CircleSolver2DTests : EngineTest
         Host.Step(200);
         int stays = Bodies2DTests.StayCounter.Stays;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        for (int i = 0; i < 10; i++) EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Bodies2DTests.StayCounter.Stays > stays, "the listened heap reports its stays");
     }

@@ -275,7 +275,7 @@ public class Physics3DTests : EngineTest
         });
         Host.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        EngineSystems.StepPhysics(Time.FixedDeltaTime);
+        EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(StayCounter3D.Stays > 0);
     }

@@ -6,6 +6,10 @@ namespace Engine.Tests.UI;
 /// <summary>Base of UI tests: a 540 x 960 screen, overlay canvases and elements placed by anchors.</summary>
 public abstract class UiTest : EngineTest
 {
+    protected UiTest() { }
+
+    protected UiTest(HeadlessHost host) : base(host) { }
+
     protected static Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0)
     {
         var so = new SceneObject(name, typeof(RectTransform), typeof(Canvas));

@@ -26,7 +26,7 @@ public readonly struct FrameAwaiter : INotifyCompletion
     public void OnCompleted(Action continuation)
     {
         ArgumentNullException.ThrowIfNull(continuation);
-        if (moment == Moment.EndOfFrame) EngineLoop.AtEndOfFrame(continuation);
+        if (moment == Moment.EndOfFrame) EndOfFrame.Add(continuation);
         else AwaitQueue.Add(continuation, moment == Moment.Seconds ? seconds : 0f);
     }
 }
