@@ -19,7 +19,7 @@ internal sealed unsafe class CanvasPainter(TextureCache textures, DesktopFonts f
 
     public void Paint(ScreenPainter painter)
     {
-        var list = UISystem.BuildDrawList();
+        var list = UiDrawList.Build();
         if (list.Commands.Count == 0) return;
         float height = painter.Height;
         Rlgl.DrawRenderBatchActive();
@@ -28,8 +28,10 @@ internal sealed unsafe class CanvasPainter(TextureCache textures, DesktopFonts f
         Rect clip = default;
         try
         {
-            foreach (var command in list.Commands)
+            var commands = list.Commands;
+            for (int i = 0; i < commands.Count; i++)
             {
+                var command = commands[i];
                 if (command.Clipped != clipping || (command.Clipped && command.Clip != clip))
                 {
                     if (clipping) painter.EndClip();

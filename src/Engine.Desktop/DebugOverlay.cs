@@ -27,7 +27,7 @@ internal sealed class DebugOverlay
         {
             shown = value;
             Gizmos.Recording = value;
-            if (!value) Gizmos.Commands.Clear();
+            if (!value) Gizmos.ClearRecorded();
         }
     }
 
@@ -35,13 +35,10 @@ internal sealed class DebugOverlay
     {
         if (!shown) return;
         var camera = Camera.Main ?? (Camera.AllCamerasCount > 0 ? Camera.AllCameras[0] : null);
-        // The gizmos are drawn through this camera, so drawers that cull by distance see it as the current one.
-        var previous = Camera.Current;
-        Camera.Current = camera;
-        try { CollectGizmos(); }
-        finally { Camera.Current = previous; }
+        // The gizmos are drawn through this camera.
+        Gizmos.RunSteps(camera);
         if (camera is not null) world.WithCamera(camera, width, height, DrawWorld);
-        Gizmos.Commands.Clear();
+        Gizmos.ClearRecorded();
         DrawGui(screen);
         Haptics.Draw(screen);
         string line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -51,32 +48,14 @@ internal sealed class DebugOverlay
         screen.Text(line, new Vector2(6, height - 4), 16f, Color.White);
     }
 
-    private static void CollectGizmos()
-    {
-        foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
-        {
-            if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGizmosBit) == 0) continue;
-            var (color, matrix) = (Gizmos.Color, Gizmos.Matrix);
-            try { b.DrawGizmos(); }
-            catch (Exception e) { EngineLog.Exception(e, b); }
-            Gizmos.Color = color;
-            Gizmos.Matrix = matrix;
-        }
-    }
-
     // Controls are asked for and drawn in the same pass, so a button sees this frame's click.
     private static void DrawGui(ScreenPainter screen)
     {
-        ImmediateGui.Recording = true;
-        foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
+        ImmediateGui.RunSteps();
+        var controls = ImmediateGui.Commands;
+        for (int i = 0; i < controls.Count; i++)
         {
-            if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGuiBit) == 0) continue;
-            try { b.DrawGui(); }
-            catch (Exception e) { EngineLog.Exception(e, b); }
-        }
-        ImmediateGui.Recording = false;
-        foreach (var c in ImmediateGui.Commands)
-        {
+            var c = controls[i];
             switch (c.Kind)
             {
                 case ImmediateGui.Kind.Texture:
@@ -94,7 +73,7 @@ internal sealed class DebugOverlay
                     break;
             }
         }
-        ImmediateGui.Commands.Clear();
+        ImmediateGui.ClearRecorded();
     }
 
     private void DrawWorld()
@@ -106,8 +85,10 @@ internal sealed class DebugOverlay
             Bounds b = r.Bounds;
             Box(Matrix4x4.Identity, b.Center, b.Size, BoundsColor);
         }
-        foreach (var c in Gizmos.Commands)
+        var gizmos = Gizmos.Commands;
+        for (int i = 0; i < gizmos.Count; i++)
         {
+            var c = gizmos[i];
             switch (c.Kind)
             {
                 case Gizmos.Kind.Line:
@@ -133,8 +114,9 @@ internal sealed class DebugOverlay
         Rlgl.End();
         // Solid gizmos are seen face on in the 2D view, as a translucent square or disc over their outline.
         Rlgl.Begin((int)DrawMode.Triangles);
-        foreach (var c in Gizmos.Commands)
+        for (int g = 0; g < gizmos.Count; g++)
         {
+            var c = gizmos[g];
             if (c.Kind is not (Gizmos.Kind.Cube or Gizmos.Kind.Sphere)) continue;
             SetColor(new Color(c.Color.R, c.Color.G, c.Color.B, c.Color.A * 0.5f));
             int n = c.Kind == Gizmos.Kind.Cube ? 4 : 24;

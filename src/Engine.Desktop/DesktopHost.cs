@@ -149,17 +149,17 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Raylib.CloseWindow();
     }
 
-    protected internal override void PollInput(InputState state) => input.Poll(state);
+    protected override void PollInput(InputState state) => input.Poll(state);
 
-    protected internal override void Draw() => DrawFrame();
+    protected override void Draw() => DrawFrame();
 
     /// <summary>Draws the camera into its target texture and reads the pixels back, with the camera's render steps.</summary>
-    protected internal override void RenderCamera(Camera camera) => world.RenderToTarget(camera);
+    protected override void RenderCamera(Camera camera) => world.RenderToTarget(camera);
 
     /// <summary>The window's font measures world texts, so that they are boxed as they are drawn.</summary>
-    protected internal override System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => Fonts.Measure(text, size, bold);
+    protected override System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => Fonts.Measure(text, size, bold);
 
-    protected internal override void OpenUrl(Uri uri) => Raylib.OpenURL(uri.AbsoluteUri);
+    protected override void OpenUrl(Uri uri) => Raylib.OpenURL(uri.AbsoluteUri);
 
     // The monitor the window opened on, less what the desktop's panels take where the desktop says so.
     private void Place()
@@ -198,8 +198,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in RenderingModel.Cameras)
-            if (camera.TargetTexture is not null) world.RenderToTarget(camera);
+        var cameras = Camera.AllCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is not null) world.RenderToTarget(cameras[i]);
         world.DrawScreenCameras(width, height);
 
         // ---- UI pass ----

@@ -28,7 +28,7 @@ internal sealed class TextureCache : IDisposable
             entries[texture] = e;
         }
         if (e.Revision == texture.Revision && e.Width == texture.Width && e.Height == texture.Height) return e.Device.Id;
-        Color32[] pixels = texture.PixelData;
+        ReadOnlySpan<Color32> pixels = texture.Pixels;
         if (e.Width != texture.Width || e.Height != texture.Height || e.Device.Id == 0)
         {
             if (e.Device.Id != 0) Raylib.UnloadTexture(e.Device);
@@ -72,11 +72,8 @@ internal sealed class TextureCache : IDisposable
     {
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var source = new ReadOnlySpan<Color32>(image.Data, rt.Width * rt.Height);
-        source.CopyTo(rt.PixelData);
+        rt.TakeDrawnPixels(new ReadOnlySpan<Color32>(image.Data, rt.Width * rt.Height));
         Raylib.UnloadImage(image);
-        // The device copy drawn from is now stale: the next draw updates it in place, instead of making a new one and losing the old.
-        rt.Revision++;
     }
 
     /// <summary>Frees the device copies of destroyed textures.</summary>

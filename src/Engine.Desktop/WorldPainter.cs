@@ -23,6 +23,9 @@ internal sealed unsafe class WorldPainter
 
     // Made once: a method group handed on would be a new delegate for every camera of every frame.
     private readonly Action drawVisible;
+    private readonly Action<Camera> drawCamera;
+    // The size of what the camera being drawn draws into, for its render.
+    private int drawWidth, drawHeight;
 
     public WorldPainter(TextureCache textures, DiscTexture disc, DesktopFonts fonts)
     {
@@ -30,6 +33,7 @@ internal sealed unsafe class WorldPainter
         this.disc = disc;
         this.fonts = fonts;
         drawVisible = DrawVisible;
+        drawCamera = camera => WithCamera(camera, drawWidth, drawHeight, drawVisible);
     }
 
     /// <summary>Renderers drawn in the last frame, for the overlay and measurements.</summary>
@@ -104,18 +108,8 @@ internal sealed unsafe class WorldPainter
             Rlgl.DisableScissorTest();
         }
         RenderingModel.Collect(camera, visible);
-        var previous = Camera.Current;
-        Camera.Current = camera;
-        RenderingModel.NotifyRender(camera, true);
-        try
-        {
-            WithCamera(camera, width, height, drawVisible);
-        }
-        finally
-        {
-            RenderingModel.NotifyRender(camera, false);
-            Camera.Current = previous;
-        }
+        (drawWidth, drawHeight) = (width, height);
+        RenderingModel.Render(camera, drawCamera);
     }
 
     private void DrawVisible()
@@ -369,15 +363,15 @@ internal sealed unsafe class WorldPainter
 
     private void DrawSubMesh(Mesh mesh, int subMesh, Matrix4x4 m, Material? material)
     {
-        Vector3[] vertices = mesh.VertexData;
-        Vector2[] uvs = mesh.UvData;
-        Color[] colors = mesh.ColorData;
-        Vector3[] normals = mesh.NormalData;
+        ReadOnlySpan<Vector3> vertices = mesh.VertexData;
+        ReadOnlySpan<Vector2> uvs = mesh.UvData;
+        ReadOnlySpan<Color> colors = mesh.ColorData;
+        ReadOnlySpan<Vector3> normals = mesh.NormalData;
         Color baseColor = material is null ? Color.White : material.Color;
         var texture = material?.MainTexture;
         Rlgl.SetTexture(texture is null ? 0 : textures.Get(texture));
         Rlgl.Begin((int)DrawMode.Triangles);
-        int[] tris = mesh.SubMeshData(subMesh);
+        ReadOnlySpan<int> tris = mesh.SubMeshData(subMesh);
         for (int i = 0; i < tris.Length; i++)
         {
             int v = tris[i];

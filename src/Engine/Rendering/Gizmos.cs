@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Debug shapes for the desktop debug overlay: recorded only while the overlay asks for them, drawn once, then forgotten.</summary>
 public static class Gizmos
 {
-    internal enum Kind
+    public enum Kind
     {
         Line,
         WireSphere,
@@ -14,7 +14,8 @@ public static class Gizmos
         Cube,
     }
 
-    internal readonly record struct Command(Kind Kind, Vector3 A, Vector3 B, Color Color, Matrix4x4 Matrix);
+    /// <summary>One shape: a line from A to B, a sphere at A of radius B.X, or a cube at A of size B, drawn through the matrix.</summary>
+    public readonly record struct Command(Kind Kind, Vector3 A, Vector3 B, Color Color, Matrix4x4 Matrix);
 
     private static readonly List<Command> commands = new();
 
@@ -23,10 +24,37 @@ public static class Gizmos
     /// <summary>Applied to every shape drawn after it is set.</summary>
     public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
 
-    /// <summary>Set by the overlay while it is shown; otherwise drawing calls do nothing.</summary>
-    internal static bool Recording { get; set; }
+    /// <summary>On while a back end shows gizmos (the debug overlay); otherwise drawing calls do nothing.</summary>
+    public static bool Recording { get; set; }
 
-    internal static List<Command> Commands => commands;
+    /// <summary>The shapes recorded since a back end last cleared them, in drawing order.</summary>
+    public static IReadOnlyList<Command> Commands => commands;
+
+    /// <summary>Forgets the recorded shapes, once they are drawn.</summary>
+    public static void ClearRecorded() => commands.Clear();
+
+    /// <summary>
+    /// Runs the gizmo step of every active and enabled behaviour that has one, with <paramref name="camera"/> as the current camera
+    /// (drawers that cull by distance see it); each behaviour starts from the colour and matrix the one before it found.
+    /// </summary>
+    public static void RunSteps(Camera? camera)
+    {
+        var previous = Camera.Current;
+        Camera.Current = camera;
+        try
+        {
+            foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
+            {
+                if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGizmosBit) == 0) continue;
+                var (color, matrix) = (Color, Matrix);
+                try { b.DrawGizmos(); }
+                catch (Exception e) { EngineLog.Exception(e, b); }
+                Color = color;
+                Matrix = matrix;
+            }
+        }
+        finally { Camera.Current = previous; }
+    }
 
     public static void DrawLine(Vector3 from, Vector3 to) => Add(Kind.Line, from, to);
 

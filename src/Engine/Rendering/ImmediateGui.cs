@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public static class ImmediateGui
 {
-    internal enum Kind
+    public enum Kind
     {
         Label,
         Box,
@@ -16,14 +16,36 @@ public static class ImmediateGui
         Texture,
     }
 
-    internal readonly record struct Command(Kind Kind, Rect Position, string? Text, Texture? Texture);
+    /// <summary>One control as drawn: its kind, its place in screen pixels, its text or texture.</summary>
+    public readonly record struct Command(Kind Kind, Rect Position, string? Text, Texture? Texture);
 
     private static readonly List<Command> commands = new();
 
-    /// <summary>Set by the overlay while it draws the controls; otherwise calls record nothing and buttons are never pressed.</summary>
+    // On only inside RunSteps; otherwise calls record nothing and buttons are never pressed.
     internal static bool Recording { get; set; }
 
-    internal static List<Command> Commands => commands;
+    /// <summary>The controls recorded by the last <see cref="RunSteps"/>, in drawing order, until a back end clears them.</summary>
+    public static IReadOnlyList<Command> Commands => commands;
+
+    /// <summary>Forgets the recorded controls, once they are drawn.</summary>
+    public static void ClearRecorded() => commands.Clear();
+
+    /// <summary>Runs the GUI step of every active and enabled behaviour that has one, recording the controls they ask for.</summary>
+    /// <remarks>Controls are asked for and drawn in the same pass, so a button sees this frame's click.</remarks>
+    public static void RunSteps()
+    {
+        Recording = true;
+        try
+        {
+            foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
+            {
+                if (!b.IsActiveAndEnabled || (b.TypeInfo.Steps & BehaviourTypeInfo.DrawGuiBit) == 0) continue;
+                try { b.DrawGui(); }
+                catch (Exception e) { EngineLog.Exception(e, b); }
+            }
+        }
+        finally { Recording = false; }
+    }
 
     public static void Label(Rect position, string text) => Add(Kind.Label, position, text, null);
 

@@ -102,11 +102,13 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>The point in world space, for drawing.</summary>
-    internal Vector3 WorldPoint(int index) => useWorldSpace ? positions[index] : Transform.TransformPoint(positions[index]);
+    public Vector3 WorldPoint(int index) => useWorldSpace ? positions[index] : Transform.TransformPoint(positions[index]);
 
-    internal float WidthAt(float t) => (startWidth + (endWidth - startWidth) * t) * widthMultiplier;
+    /// <summary>The line's width at <paramref name="t"/> along it (0 at the start, 1 at the end).</summary>
+    public float WidthAt(float t) => (startWidth + (endWidth - startWidth) * t) * widthMultiplier;
 
-    internal Color ColorAt(float t) => Color.LerpUnclamped(startColor, endColor, t);
+    /// <summary>The line's colour at <paramref name="t"/> along it.</summary>
+    public Color ColorAt(float t) => Color.LerpUnclamped(startColor, endColor, t);
 
     // The bounds are the points' box; world-space points are brought into local space so the base class can transform them back.
     public override Bounds LocalBounds

@@ -93,11 +93,14 @@ public sealed class Mesh : EngineObject
     /// <summary>Grows whenever the geometry changes; the drawing back end follows it.</summary>
     internal int Revision { get; private set; }
 
-    internal Vector3[] VertexData => vertices;
-    internal Vector3[] NormalData => normals;
-    internal Vector2[] UvData => uv;
-    internal Color[] ColorData => colors;
-    internal int[] SubMeshData(int index) => subMeshes[index];
+    // Views without copying, for drawing; the array properties above hand out copies.
+    public ReadOnlySpan<Vector3> VertexData => vertices;
+    public ReadOnlySpan<Vector3> NormalData => normals;
+    public ReadOnlySpan<Vector2> UvData => uv;
+    public ReadOnlySpan<Color> ColorData => colors;
+
+    /// <summary>The triangles of sub-mesh <paramref name="index"/> without copying.</summary>
+    public ReadOnlySpan<int> SubMeshData(int index) => subMeshes[index];
 
     public void MarkDynamic() => IsDynamic = true;
 

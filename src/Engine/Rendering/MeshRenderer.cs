@@ -7,7 +7,8 @@ public sealed class MeshRenderer : Renderer
     {
     }
 
-    internal Mesh? DrawnMesh => SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
+    /// <summary>The mesh drawn: its object's mesh filter's shared mesh.</summary>
+    public Mesh? DrawnMesh => SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
 
     public override Bounds LocalBounds => DrawnMesh?.Bounds ?? default;
 }

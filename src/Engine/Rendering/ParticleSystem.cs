@@ -327,20 +327,22 @@ public sealed class ParticleSystem : Renderer
 
     public void SetParticles(Particle[] source) => SetParticles(source, source.Length);
 
-    internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
+    /// <summary>The particles alive now, for a back end to draw.</summary>
+    public ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
     /// <summary>The particle's colour now: its start colour times the colour over its lifetime.</summary>
-    internal Color CurrentColor(in Particle p)
+    public Color CurrentColor(in Particle p)
     {
         Color c = p.StartColor;
         return colorOverLifetime.Enabled ? c * colorOverLifetime.Color.Evaluate(p.Age01, Fraction(p.RandomSeed)) : c;
     }
 
-    internal float CurrentSize(in Particle p) =>
+    /// <summary>The particle's size now: its start size times the size over its lifetime.</summary>
+    public float CurrentSize(in Particle p) =>
         sizeOverLifetime.Enabled ? p.StartSize * sizeOverLifetime.Size.Evaluate(p.Age01, Fraction(p.RandomSeed)) : p.StartSize;
 
     /// <summary>The transform particle positions are relative to; null for world space.</summary>
-    internal Transform? SimulationTransform => main.SimulationSpace switch
+    public Transform? SimulationTransform => main.SimulationSpace switch
     {
         ParticleSystemSimulationSpace.World => null,
         ParticleSystemSimulationSpace.Custom when main.CustomSimulationSpace => main.CustomSimulationSpace,

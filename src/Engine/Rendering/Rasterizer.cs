@@ -10,14 +10,14 @@ internal static class Rasterizer
         Matrix4x4 toClip = model * GL.ModelView * GL.Projection;
         Color tint = material?.Color ?? Color.White;
         Texture? texture = material?.MainTexture;
-        Vector3[] vertices = mesh.VertexData;
-        Vector2[] uvs = mesh.UvData;
-        Color[] colors = mesh.ColorData;
+        ReadOnlySpan<Vector3> vertices = mesh.VertexData;
+        ReadOnlySpan<Vector2> uvs = mesh.UvData;
+        ReadOnlySpan<Color> colors = mesh.ColorData;
         Color32[] pixels = target.PixelData;
         int first = subMesh < 0 ? 0 : subMesh, last = subMesh < 0 ? mesh.SubMeshCount - 1 : subMesh;
         for (int s = first; s <= last; s++)
         {
-            int[] tris = mesh.SubMeshData(s);
+            ReadOnlySpan<int> tris = mesh.SubMeshData(s);
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 Span<Corner> c = [Project(toClip, vertices, uvs, colors, tris[i], target), Project(toClip, vertices, uvs, colors, tris[i + 1], target), Project(toClip, vertices, uvs, colors, tris[i + 2], target)];
@@ -36,7 +36,7 @@ internal static class Rasterizer
         public Vector4 ColorOverW;
     }
 
-    private static Corner Project(Matrix4x4 toClip, Vector3[] vertices, Vector2[] uvs, Color[] colors, int index, RenderTexture target)
+    private static Corner Project(Matrix4x4 toClip, ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, int index, RenderTexture target)
     {
         Vector4 clip = Vector4.Transform(new Vector4(vertices[index], 1f), toClip);
         if (clip.W <= 0f) return default;

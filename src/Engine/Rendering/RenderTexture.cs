@@ -36,6 +36,16 @@ public sealed class RenderTexture : Texture
         }
     }
 
+    /// <summary>
+    /// Takes the pixels a back end drew into this target (bottom row first); the revision moves on, so the device copy drawn from is
+    /// updated in place at its next use instead of being made anew.
+    /// </summary>
+    public void TakeDrawnPixels(ReadOnlySpan<Color32> drawn)
+    {
+        drawn.CopyTo(PixelData);
+        Revision++;
+    }
+
     /// <summary>Allocates the pixels now (otherwise on first use); true when they exist.</summary>
     public bool Create()
     {

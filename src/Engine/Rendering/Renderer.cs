@@ -107,10 +107,10 @@ public abstract class Renderer : Behaviour, IWorldMember
 
     int IWorldMember.WorldIndex { get => ModelIndex; set => ModelIndex = value; }
 
-    /// <summary>The material of slot i without copying, for drawing.</summary>
-    internal Material? SlotMaterial(int i) => i < sharedMaterials.Length ? sharedMaterials[i] : null;
+    /// <summary>The shared material of slot <paramref name="i"/> without copying, or null past the last slot.</summary>
+    public Material? SlotMaterial(int i) => i < sharedMaterials.Length ? sharedMaterials[i] : null;
 
-    internal int SlotCount => sharedMaterials.Length;
+    public int SlotCount => sharedMaterials.Length;
 
     // Draw-order keys, filled while a camera collects what it sees.
     internal int SortLayerValue { get; set; }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>What is there to draw: the enabled cameras, renderers and animated parts, culling, sorting and visibility notices.</summary>
-internal static class RenderingModel
+/// <summary>
+/// What is there to draw: the enabled cameras, renderers and animated parts, culling, sorting and visibility notices. A back end
+/// draws from its public members: the screen cameras in order, what each sees in draw order, and a camera's render steps.
+/// </summary>
+public static class RenderingModel
 {
     private static readonly List<Renderer> renderers = new();
     private static readonly List<Camera> cameras = new();
@@ -17,8 +20,14 @@ internal static class RenderingModel
     private static readonly Action<ScriptBehaviour> postRender = static b => b.PostRender();
     private static readonly Action<ScriptBehaviour> becameVisible = static b => b.BecameVisible();
     private static readonly Action<ScriptBehaviour> becameInvisible = static b => b.BecameInvisible();
+    private static readonly Action<Camera> clearTarget = static camera =>
+    {
+        if (camera.TargetTexture is { } target && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            target.Clear(camera.BackgroundColor);
+    };
 
-    internal static IReadOnlyList<Renderer> Renderers => renderers;
+    /// <summary>Every enabled renderer, in no particular order.</summary>
+    public static IReadOnlyList<Renderer> Renderers => renderers;
 
     internal static List<Camera> Cameras => cameras;
 
@@ -60,8 +69,8 @@ internal static class RenderingModel
         return null;
     }
 
-    /// <summary>The enabled cameras that draw to the screen, in depth order (ties by switch-on order).</summary>
-    internal static List<Camera> ScreenCamerasInOrder()
+    /// <summary>The enabled cameras that draw to the screen, in depth order (ties by switch-on order); valid until the next call.</summary>
+    public static IReadOnlyList<Camera> ScreenCamerasInOrder()
     {
         cameraOrder.Clear();
         foreach (var c in cameras)
@@ -89,16 +98,18 @@ internal static class RenderingModel
     }
 
     /// <summary>A camera's render where nothing draws: its render steps, and a target texture cleared as the camera clears.</summary>
-    internal static void RenderWithoutDrawing(Camera camera)
+    internal static void RenderWithoutDrawing(Camera camera) => Render(camera, clearTarget);
+
+    /// <summary>
+    /// Runs one camera's render around <paramref name="draw"/>: the camera is the current one, its object's pre-render steps and
+    /// the any-camera notices come before, the post-render ones after, even when drawing throws.
+    /// </summary>
+    public static void Render(Camera camera, Action<Camera> draw)
     {
         var previous = Camera.Current;
         Camera.Current = camera;
         NotifyRender(camera, true);
-        try
-        {
-            if (camera.TargetTexture is { } target && camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
-                target.Clear(camera.BackgroundColor);
-        }
+        try { draw(camera); }
         finally
         {
             NotifyRender(camera, false);
@@ -115,7 +126,7 @@ internal static class RenderingModel
     }
 
     /// <summary>Fills <paramref name="result"/> with what the camera sees, in draw order: sorting layer, order, far to near, creation.</summary>
-    internal static void Collect(Camera camera, List<Renderer> result)
+    public static void Collect(Camera camera, List<Renderer> result)
     {
         result.Clear();
         var frustum = camera.Frustum;

@@ -72,7 +72,8 @@ public sealed class TextMesh : Renderer
     }
 
     /// <summary>World units per glyph pixel.</summary>
-    internal float UnitsPerPixel => characterSize / 100f;
+    /// <summary>World units per glyph pixel.</summary>
+    public float UnitsPerPixel => characterSize / 100f;
 
     /// <summary>The text's box in glyph pixels.</summary>
     // The host measures with its font where it has one.

@@ -17,10 +17,13 @@ public abstract class Texture : EngineObject
     public Vector2 TexelSize => new(1f / Width, 1f / Height);
 
     /// <summary>Grows whenever the pixels the device should show change; the back end re-uploads on a new value.</summary>
-    internal int Revision { get; set; }
+    public int Revision { get; internal set; }
 
     /// <summary>The pixels, bottom row first, left to right (width · y + x).</summary>
     internal abstract Color32[] PixelData { get; }
+
+    /// <summary>The pixels without copying, bottom row first, for a back end to upload.</summary>
+    public ReadOnlySpan<Color32> Pixels => PixelData;
 
     /// <summary>Where pixel (x, y) is in <see cref="PixelData"/>; coordinates outside wrap or clamp by <see cref="WrapMode"/>.</summary>
     internal int PixelIndex(int x, int y) => Wrap(y, Height) * Width + Wrap(x, Width);

@@ -86,7 +86,7 @@ public sealed class TrailRenderer : Renderer
     public Vector3 GetPosition(int index) => points[index].Position;
 
     /// <summary>Seconds since point <paramref name="index"/> was laid.</summary>
-    internal float AgeOf(int index) => Engine.Time.Elapsed - points[index].Born;
+    public float AgeOf(int index) => Engine.Time.Elapsed - points[index].Born;
 
     public void Clear() => points.Clear();
 
@@ -104,7 +104,8 @@ public sealed class TrailRenderer : Renderer
         else if (autodestruct && points.Count == 0) Destroy(SceneObject);
     }
 
-    internal float WidthAt(float t) => (startWidth + (endWidth - startWidth) * t) * widthMultiplier;
+    /// <summary>The trail's width at <paramref name="t"/> of its age (0 at the newest point, 1 at the oldest).</summary>
+    public float WidthAt(float t) => (startWidth + (endWidth - startWidth) * t) * widthMultiplier;
 
     public override Bounds LocalBounds
     {

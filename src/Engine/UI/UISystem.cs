@@ -257,11 +257,11 @@ internal static class UISystem
             List = drawList, LocalToWorld = graphic.Transform.LocalToWorldMatrix, Projection = projection,
             Multiplier = new Color(tint.R, tint.G, tint.B, tint.A * alpha), Clip = clip,
         };
-        int first = drawList.Vertices.Count;
+        int first = drawList.VertexList.Count;
         graphic.Draw(ref context);
         // Effects on the graphic's object recolour what it has just drawn.
         for (int i = 0; i < gradients.Count; i++)
-            if (ReferenceEquals(gradients[i].SceneObject, graphic.SceneObject)) gradients[i].Apply(drawList.Vertices, first);
+            if (ReferenceEquals(gradients[i].SceneObject, graphic.SceneObject)) gradients[i].Apply(drawList.VertexList, first);
     }
 
     internal static void Reset()

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>One thing the back end draws: triangles over a texture (or plain colour), or a glyph of text in a quad.</summary>
-internal struct UiDrawCommand
+public struct UiDrawCommand
 {
     public bool IsGlyph;
 

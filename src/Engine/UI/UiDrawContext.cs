@@ -34,17 +34,17 @@ internal ref struct UiDrawContext
     {
         if (points.Length < 3) return;
         var c = Final(color);
-        int v = List.Vertices.Count;
+        int v = List.VertexList.Count;
         for (int i = 0; i < points.Length; i++)
-            List.Vertices.Add(new UiVertex(ToScreen(new Vector3(points[i], 0f)), c, uvs[i]));
-        int start = List.Indices.Count;
+            List.VertexList.Add(new UiVertex(ToScreen(new Vector3(points[i], 0f)), c, uvs[i]));
+        int start = List.IndexList.Count;
         for (int i = 1; i + 1 < points.Length; i++)
         {
-            List.Indices.Add(v);
-            List.Indices.Add(v + i);
-            List.Indices.Add(v + i + 1);
+            List.IndexList.Add(v);
+            List.IndexList.Add(v + i);
+            List.IndexList.Add(v + i + 1);
         }
-        List.AddTriangles(texture, start, List.Indices.Count - start, Clip);
+        List.AddTriangles(texture, start, List.IndexList.Count - start, Clip);
     }
 
     public readonly void Glyph(char glyph, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color color, float fontSize, bool bold, bool italic)

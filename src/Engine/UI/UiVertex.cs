@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>One vertex of drawn UI: a position, a colour and a texture coordinate.</summary>
-internal struct UiVertex(Vector3 position, Color32 color, Vector2 uv)
+public struct UiVertex(Vector3 position, Color32 color, Vector2 uv)
 {
     public Vector3 Position = position;
     public Color32 Color = color;

@@ -1,21 +1,23 @@
 namespace Engine;
 
 /// <summary>The deterministic font model text is laid out with, windowed or not: advances as fractions of the font size, bold wider.</summary>
-internal static class TextMetrics
+/// <remarks>A back end that draws glyphs fits its font to these boxes, so that layout is the same with or without a window.</remarks>
+public static class TextMetrics
 {
     /// <summary>Height of a glyph box above the baseline, per unit of font size.</summary>
-    internal const float Ascent = 0.95f;
+    public const float Ascent = 0.95f;
 
     /// <summary>Depth of a glyph box below the baseline, per unit of font size.</summary>
-    internal const float Descent = 0.25f;
+    public const float Descent = 0.25f;
 
     /// <summary>Distance between baselines, per unit of font size.</summary>
-    internal const float LineHeight = Ascent + Descent;
+    public const float LineHeight = Ascent + Descent;
 
     internal const float BoldWidening = 1.1f;
 
+    /// <summary>How far a glyph of <paramref name="size"/> advances the pen.</summary>
     // Classes of widths close to a common sans-serif face, so that drawn glyphs fill the boxes laid out for them.
-    internal static float Advance(char c, float size, bool bold)
+    public static float Advance(char c, float size, bool bold)
     {
         float factor = c switch
         {
