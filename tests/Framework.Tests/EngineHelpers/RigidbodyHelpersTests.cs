@@ -93,35 +93,59 @@ public class RigidbodyHelpersTests : FrameworkTest
     }
 
     [Fact]
-    public void Two_d_helpers_clamp_set_and_drag()
+    public void Two_d_velocity_clamps_keep_the_sign()
     {
-        var so = new SceneObject("B2");
-        so.AddComponent<CircleCollider2D>();
-        var rb = so.AddComponent<Rigidbody2D>();
-        rb.GravityScale = 0f;
+        var rb = Body2D();
         rb.Velocity = new Vector2(-7f, 2f);
         rb.ClampAbsVelocityX(5f).ClampAbsVelocityY(1f);
         Assert.Equal(new Vector2(-5f, 1f), rb.Velocity);
         rb.AngularVelocity = -400f;
         Assert.Equal(-360f, rb.ClampAngularMagnitude(360f).AngularVelocity);
+    }
+
+    [Fact]
+    public void Two_d_setters_change_one_component_of_the_velocity_or_the_position()
+    {
+        var rb = Body2D();
         rb.SetVelocityX(1f).SetVelocityY(2f);
         Assert.Equal(new Vector2(1f, 2f), rb.Velocity);
         rb.SetPositionX(3f);
         rb.SetPositionY(4f);
         Assert.Equal(new Vector2(3f, 4f), rb.Position);
+    }
 
+    [Fact]
+    public void Two_d_drag_on_a_body_at_rest_leaves_it_at_rest()
+    {
+        var rb = Body2D();
+        rb.Velocity = new Vector2(1f, 2f);
         rb.ResetVelocity();
         rb.ApplyAngularDrag(2f, 1.5f);
         rb.ApplyDrag(new Vector2(1f, 1f), 2f);
         Host.Step();
         Assert.Equal(0f, rb.AngularVelocity);
         Assert.Equal(Vector2.Zero, rb.Velocity);
+    }
 
+    [Fact]
+    public void Two_d_copied_values_include_gravity_scale_and_drag()
+    {
+        var rb = Body2D();
         var copy = new SceneObject("C").AddComponent<Rigidbody2D>();
         rb.GravityScale = 0.3f;
         rb.Drag = 1.5f;
         copy.CopyValues(rb);
         Assert.Equal((0.3f, 1.5f), (copy.GravityScale, copy.Drag));
+    }
+
+    // A weightless circle body.
+    private static Rigidbody2D Body2D()
+    {
+        var so = new SceneObject("B2");
+        so.AddComponent<CircleCollider2D>();
+        var rb = so.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 0f;
+        return rb;
     }
 
     [Fact]

@@ -77,23 +77,39 @@ public class UiHelpersTests : FrameworkTest
     }
 
     [Fact]
-    public void Layout_tool_rectangles_and_screen_positions_on_an_overlay_canvas()
+    public void Layout_tool_rectangles_on_an_overlay_canvas_are_in_canvas_pixels_or_normalized()
     {
-        var canvas = NewCanvas();
-        Host.Step();
-        var image = NewUi<Image>(canvas.Transform, new Vector2(10f, 20f), new Vector2(100f, 50f));
-        var rt = (RectTransform)image.Transform;
+        var rt = ImageOnOverlay();
         Assert.Equal(new Rect(230f, 475f, 100f, 50f), rt.GetRect());
         Assert.Equal(new Rect(230f, 475f, 100f, 50f), rt.GetRect(RectCoordinateSystem.AsChildOfCanvas, false));
-        var n = rt.GetRect(RectCoordinateSystem.IgnoreAnchorsAndPivotNormalized);
-        Assert.Equal(100f / 540f, n.Width, 4);
-        Assert.Equal(new Vector2(280f, 500f), RectTransformLayout.GetPosition(rt, RectCoordinateSystem.IgnoreAnchors));
+        Assert.Equal(100f / 540f, rt.GetRect(RectCoordinateSystem.IgnoreAnchorsAndPivotNormalized).Width, 4);
+    }
+
+    [Fact]
+    public void Screen_positions_on_an_overlay_canvas_are_of_the_centre_the_corner_or_as_screen_fractions()
+    {
+        var rt = ImageOnOverlay();
         Assert.Equal(new Vector2(280f, 500f), rt.GetScreenSpacePositionCentered());
         Assert.Equal(new Vector2(230f, 475f), rt.GetScreenSpacePosition());
         Assert.Equal(new Vector2(280f / 540f, 500f / 960f), rt.GetUVOnScreen());
+    }
+
+    [Fact]
+    public void The_layout_tool_position_ignoring_anchors_follows_the_pivot_and_can_add_it()
+    {
+        var rt = ImageOnOverlay();
+        Assert.Equal(new Vector2(280f, 500f), RectTransformLayout.GetPosition(rt, RectCoordinateSystem.IgnoreAnchors));
         rt.Pivot = Vector2.Zero;
         Assert.Equal(new Vector2(280f, 500f), RectTransformLayout.GetPosition(rt, RectCoordinateSystem.IgnoreAnchors));
         Assert.Equal(new Vector2(330f, 525f), RectTransformLayout.GetPosition(rt, RectCoordinateSystem.IgnoreAnchors, true));
+    }
+
+    // A 100 x 50 image 10 right and 20 up of the centre of an overlay canvas that has laid itself out once.
+    private RectTransform ImageOnOverlay()
+    {
+        var canvas = NewCanvas();
+        Host.Step();
+        return (RectTransform)NewUi<Image>(canvas.Transform, new Vector2(10f, 20f), new Vector2(100f, 50f)).Transform;
     }
 
     [Fact]

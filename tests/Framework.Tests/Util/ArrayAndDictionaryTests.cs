@@ -26,59 +26,119 @@ public class ArrayAndDictionaryTests : FrameworkTest
     }
 
     [Fact]
-    public void Copy_returning_edits()
+    public void RemoveAt_gives_a_shorter_copy() => Assert.Equal(["b"], Ab.RemoveAt(0));
+
+    [Fact]
+    public void AddUniqueToCopy_gives_the_same_array_when_the_item_is_there_and_a_grown_copy_when_not()
     {
-        Assert.Equal(["b"], Ab.RemoveAt(0));
         Assert.Same(Ab, Ab.AddUniqueToCopy("a"));
-        string[] grown = Ab.AddUniqueToCopy("c");
-        Assert.Equal(["a", "b", "c"], grown);
+        Assert.Equal(["a", "b", "c"], Ab.AddUniqueToCopy("c"));
         Assert.Equal(["a", "b"], Ab);
+    }
+
+    [Fact]
+    public void AddRangeUniqueToCopy_adds_each_new_item_once() =>
         Assert.Equal(["a", "a", "b"], new[] { "a", "a" }.AddRangeUniqueToCopy(["a", "b", "b"]));
+
+    [Fact]
+    public void Remove_gives_the_same_array_without_the_item_and_moves_the_rest_up_when_it_is_there()
+    {
         Assert.Same(Ab, Ab.Remove("x"));
         Assert.Equal(["a", "c"], new[] { "a", "b", "c", "b" }.Remove("b")[..2]);
+    }
+
+    [Fact]
+    public void SubArray_copies_a_stretch_that_must_lie_inside()
+    {
         Assert.Equal([2, 3], new[] { 1, 2, 3, 4 }.SubArray(1, 2));
         Assert.Throws<ArgumentException>(() => new[] { 1, 2 }.SubArray(1, 5));
+    }
+
+    [Fact]
+    public void Clear_sets_every_item_to_its_default()
+    {
         int[] cleared = [1, 2];
         cleared.Clear();
         Assert.Equal([0, 0], cleared);
+    }
+
+    [Fact]
+    public void ToBase64_of_no_bytes_is_null()
+    {
         Assert.Null(Array.Empty<byte>().ToBase64());
         Assert.Null(((byte[]?)null).ToBase64());
         Assert.Equal("AQI=", new byte[] { 1, 2 }.ToBase64());
     }
 
+    private static readonly string[] Abc = ["a", "b", "c"];
+
+    [Theory]
+    [InlineData("c", "a")]
+    [InlineData("x", "a")]
+    [InlineData(null, "a")]
+    [InlineData("b", "c")]
+    public void GetNext_wraps_and_starts_from_the_first_for_an_item_not_there(string? item, string expected) => Assert.Equal(expected, Abc.GetNext(item));
+
     [Fact]
-    public void Array_queries()
+    public void GetNext_of_an_empty_array_is_null() => Assert.Null(Array.Empty<string>().GetNext("a"));
+
+    [Fact]
+    public void GetWrap_wraps_forwards_only()
     {
-        string[] abc = ["a", "b", "c"];
-        Assert.Equal("a", abc.GetNext("c"));
-        Assert.Equal("a", abc.GetNext("x"));
-        Assert.Equal("a", abc.GetNext(null));
-        Assert.Equal("c", abc.GetNext("b"));
-        Assert.Null(Array.Empty<string>().GetNext("a"));
-        Assert.Equal("b", abc.GetWrap(4));
-        Assert.Throws<IndexOutOfRangeException>(() => abc.GetWrap(-1));
-        Assert.Contains(abc.GetRandom(), abc);
-        Assert.Throws<IndexOutOfRangeException>(() => Array.Empty<int>().GetRandom());
-        Assert.True(abc.Contains("c"));
-        Assert.Equal(-1, abc.IndexOf("x"));
-        Assert.Equal("b", abc.PreLast());
-        Assert.Equal("c", abc.FindLast(s => s != "x"));
-        Assert.Equal(["a", "c"], abc.FindAll(s => s != "b"));
-        Assert.True(abc.Exists(s => s == "b"));
-        Assert.Null(abc.Find(s => s == "x"));
-        Assert.True(((int[]?)null).IsNullOrEmpty());
+        Assert.Equal("b", Abc.GetWrap(4));
+        Assert.Throws<IndexOutOfRangeException>(() => Abc.GetWrap(-1));
     }
 
     [Fact]
-    public void Two_dimensional_arrays()
+    public void GetRandom_picks_an_item_and_fails_on_an_empty_array()
+    {
+        Assert.Contains(Abc.GetRandom(), Abc);
+        Assert.Throws<IndexOutOfRangeException>(() => Array.Empty<int>().GetRandom());
+    }
+
+    [Fact]
+    public void Contains_and_IndexOf()
+    {
+        Assert.True(Abc.Contains("c"));
+        Assert.Equal(-1, Abc.IndexOf("x"));
+    }
+
+    [Fact]
+    public void PreLast_is_the_item_before_the_last() => Assert.Equal("b", Abc.PreLast());
+
+    [Fact]
+    public void Searches_by_a_test()
+    {
+        Assert.Equal("c", Abc.FindLast(s => s != "x"));
+        Assert.Equal(["a", "c"], Abc.FindAll(s => s != "b"));
+        Assert.True(Abc.Exists(s => s == "b"));
+        Assert.Null(Abc.Find(s => s == "x"));
+    }
+
+    [Fact]
+    public void A_missing_array_is_null_or_empty() => Assert.True(((int[]?)null).IsNullOrEmpty());
+
+    [Fact]
+    public void A_grids_size_is_its_last_indexes()
     {
         var grid = new int[3, 5];
-        grid[2, 1] = 7;
         Assert.Equal(2, grid.GetSizeX());
         Assert.Equal(4, grid.GetSizeY());
         Assert.Equal(new Vector2Int(2, 4), grid.GetSize());
+    }
+
+    [Fact]
+    public void GetSafe_clamps_an_index_above_the_grid_and_not_one_below()
+    {
+        var grid = new int[3, 5];
+        grid[2, 1] = 7;
         Assert.Equal(7, grid.GetSafe(10, 1));
         Assert.Throws<IndexOutOfRangeException>(() => grid.GetSafe(-1, 0));
+    }
+
+    [Fact]
+    public void A_grids_IndexOf_gives_the_first_cell_in_row_order_or_minus_one()
+    {
         var marks = new string[2, 2] { { "", "v" }, { "v", "" } };
         Assert.Equal(new Vector2Int(0, 1), marks.IndexOf("v"));
         Assert.Equal(new Vector2Int(-1, -1), marks.IndexOf("q"));
@@ -119,36 +179,64 @@ public class ArrayAndDictionaryTests : FrameworkTest
         Assert.Throws<SerializationException>(() => new object[] { new SceneObject("x") }.DeepCopy());
 
     [Fact]
-    public void Safe_reads_and_writes()
+    public void GetValueSafely_gives_the_default_for_a_missing_key_but_not_for_null()
     {
         var d = new Dictionary<string, int> { ["a"] = 1 };
         Assert.Equal(0, d.GetValueSafely("x"));
         Assert.Throws<ArgumentNullException>(() => d.GetValueSafely(null!));
+    }
+
+    [Fact]
+    public void SetValueSafely_sets_or_adds_and_ignores_a_null_key_or_dictionary()
+    {
+        var d = new Dictionary<string, int> { ["a"] = 1 };
         d.SetValueSafely("a", 5);
         d.SetValueSafely("b", 2);
         d.SetValueSafely(null!, 9);
         ((Dictionary<string, int>?)null).SetValueSafely("a", 1);
         Assert.Equal("a=5;b=2", d.ToString0());
-        Assert.Equal([5, 0], d.GetValues(["a", "z"]));
-        Assert.Equal("b", d.GetKeyByValue(2));
-        Assert.Null(d.GetKeyByValue(42));
-        Assert.Contains(d.GetRandomValue(), new[] { 5, 2 });
-        Assert.Throws<IndexOutOfRangeException>(() => new Dictionary<int, int>().GetRandomValue());
+    }
+
+    private static readonly Dictionary<string, int> FiveAndTwo = new() { ["a"] = 5, ["b"] = 2 };
+
+    [Fact]
+    public void GetValues_gives_the_default_for_missing_keys() => Assert.Equal([5, 0], FiveAndTwo.GetValues(["a", "z"]));
+
+    [Fact]
+    public void GetKeyByValue_finds_the_key_or_null()
+    {
+        Assert.Equal("b", FiveAndTwo.GetKeyByValue(2));
+        Assert.Null(FiveAndTwo.GetKeyByValue(42));
     }
 
     [Fact]
-    public void Text_form_and_null_free_copy()
+    public void GetRandomValue_picks_a_value_and_fails_on_an_empty_dictionary()
     {
-        var d = new Dictionary<string, string?> { ["a"] = "1", ["b"] = "2", ["c"] = null };
-        Assert.Equal("a=1;b=2;c=", d.ToString0());
+        Assert.Contains(FiveAndTwo.GetRandomValue(), new[] { 5, 2 });
+        Assert.Throws<IndexOutOfRangeException>(() => new Dictionary<int, int>().GetRandomValue());
+    }
+
+    private static readonly Dictionary<string, string?> WithNullValue = new() { ["a"] = "1", ["b"] = "2", ["c"] = null };
+
+    [Fact]
+    public void The_text_form_lists_key_value_pairs_and_a_null_as_nothing()
+    {
+        Assert.Equal("a=1;b=2;c=", WithNullValue.ToString0());
         Assert.Equal("", new Dictionary<int, int>().ToString0());
+    }
+
+    [Fact]
+    public void The_null_free_copy_drops_only_true_nulls_not_destroyed_objects()
+    {
         var dead = new SceneObject("dead");
         EngineObject.DestroyImmediate(dead);
         var withObjects = new Dictionary<string, SceneObject?> { ["dead"] = dead, ["none"] = null };
         Assert.Equal(["dead"], withObjects.ToDictionaryWithoutNulls()!.Keys);
         Assert.Null(((Dictionary<string, int>?)null).ToDictionaryWithoutNulls());
-        Assert.Throws<NullReferenceException>(() => d.GetKeyByValue("zz"));
     }
+
+    [Fact]
+    public void GetKeyByValue_past_a_null_value_fails() => Assert.Throws<NullReferenceException>(() => WithNullValue.GetKeyByValue("zz"));
 
     [Fact]
     public void Content_comparisons()

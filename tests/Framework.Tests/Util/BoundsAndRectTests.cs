@@ -9,7 +9,7 @@ public class BoundsAndRectTests : FrameworkTest
     private static readonly Bounds Box = new(new Vector3(1, 2, 3), new Vector3(2, 2, 2));
 
     [Fact]
-    public void Face_centres_and_corners()
+    public void Face_centres_lie_half_a_size_from_the_centre_along_each_axis_with_front_at_plus_z()
     {
         Assert.Equal(new Vector3(0, 2, 3), Box.GetLeftCenterPos());
         Assert.Equal(new Vector3(2, 2, 3), Box.GetRightCenterPos());
@@ -17,10 +17,16 @@ public class BoundsAndRectTests : FrameworkTest
         Assert.Equal(new Vector3(1, 1, 3), Box.GetBottomCenterPos());
         Assert.Equal(new Vector3(1, 2, 4), Box.GetFrontCenterPos());
         Assert.Equal(new Vector3(1, 2, 2), Box.GetBackCenterPos());
-        Assert.Equal(new Vector3(0, 1, 2), Box.GetLeftBackBottomPos());
-        Assert.Equal(8f, Box.GetVolume());
-        Assert.Equal(new Rect(0, 1, 2, 2), Box.ToRect());
     }
+
+    [Fact]
+    public void The_left_back_bottom_corner_is_the_minimum() => Assert.Equal(new Vector3(0, 1, 2), Box.GetLeftBackBottomPos());
+
+    [Fact]
+    public void A_boxs_volume() => Assert.Equal(8f, Box.GetVolume());
+
+    [Fact]
+    public void A_box_as_a_rect_is_its_xy_extent() => Assert.Equal(new Rect(0, 1, 2, 2), Box.ToRect());
 
     [Theory]
     [InlineData(1f, 2f, 30f, true)]
@@ -57,17 +63,29 @@ public class BoundsAndRectTests : FrameworkTest
         Assert.Equal(random.Center.X / 10f, (random.Size.X - 1f) / 2f, 4);
     }
 
+    [Theory]
+    [InlineData(-5f, -5f, 20f, 20f, 0f, 0f, 10f, 10f)]
+    [InlineData(1f, 1f, 2f, 2f, 1f, 1f, 2f, 2f)]
+    [InlineData(5f, -1f, 6f, 4f, 5f, 0f, 5f, 3f)]
+    public void TrimRect_cuts_a_rect_to_the_bounds(float x, float y, float w, float h, float ex, float ey, float ew, float eh) =>
+        Assert.Equal(new Rect(ex, ey, ew, eh), new Rect(x, y, w, h).TrimRect(new Rect(0, 0, 10, 10)));
+
+    [Theory]
+    [InlineData(1f, -1f, 4f)]
+    [InlineData(-0.5f, 0.5f, 1f)]
+    public void BloatRect_grows_or_shrinks_every_edge(float by, float expectedXY, float expectedSize) =>
+        Assert.Equal(new Rect(expectedXY, expectedXY, expectedSize, expectedSize), new Rect(0, 0, 2, 2).BloatRect(by));
+
     [Fact]
-    public void Rect_trim_bloat_and_move()
+    public void SetX_and_SetY_move_a_rect_keeping_its_size()
     {
-        var bounds = new Rect(0, 0, 10, 10);
-        Assert.Equal(bounds, new Rect(-5, -5, 20, 20).TrimRect(bounds));
-        Assert.Equal(new Rect(1, 1, 2, 2), new Rect(1, 1, 2, 2).TrimRect(bounds));
-        Assert.Equal(new Rect(5, 0, 5, 3), new Rect(5, -1, 6, 4).TrimRect(bounds));
-        Assert.Equal(new Rect(-1, -1, 4, 4), new Rect(0, 0, 2, 2).BloatRect(1));
-        Assert.Equal(new Rect(0.5f, 0.5f, 1, 1), new Rect(0, 0, 2, 2).BloatRect(-0.5f));
         Assert.Equal(new Rect(7, 1, 2, 2), new Rect(1, 1, 2, 2).SetX(7));
         Assert.Equal(new Rect(1, 7, 2, 2), new Rect(1, 1, 2, 2).SetY(7));
+    }
+
+    [Fact]
+    public void A_random_point_from_the_bottom_left_lies_in_the_rect()
+    {
         Vector2 p = new Rect(1, 2, 3, 4).GetRandomPointPivotBottomLeft();
         Assert.InRange(p.X, 1f, 4f);
         Assert.InRange(p.Y, 2f, 6f);

@@ -95,16 +95,26 @@ public class EnumTests : FrameworkTest
     }
 
     [Fact]
-    public void One_value()
+    public void A_readable_text_names_one_value_and_nothing_for_combined_flags()
     {
         Assert.Equal("Right", Flags.Right.ToStringReadable());
         Assert.Null((Flags.Left | Flags.Right).ToStringReadable());
+    }
+
+    [Fact]
+    public void GetInt_gives_the_number_and_overflows_beyond_the_int_range()
+    {
         Assert.Equal(3, (Flags.Left | Flags.Right).GetInt());
+        Assert.Equal(1, Wide.Small.GetInt());
+        Assert.Throws<OverflowException>(() => Wide.Huge.GetInt());
+    }
+
+    [Fact]
+    public void IsNone_is_the_zero_value_and_overflows_beyond_the_int_range()
+    {
         Assert.True(Flags.None.IsNone());
         Assert.True(Twins.A.IsNone());
         Assert.False(Twins.C.IsNone());
-        Assert.Equal(1, Wide.Small.GetInt());
-        Assert.Throws<OverflowException>(() => Wide.Huge.GetInt());
         Assert.Throws<OverflowException>(() => Unsigned.Top.IsNone());
     }
 

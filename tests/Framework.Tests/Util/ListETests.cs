@@ -20,17 +20,31 @@ public class ListETests : FrameworkTest
     }
 
     [Fact]
-    public void Chained_edits()
-    {
+    public void Edits_that_return_the_list_chain() =>
         Assert.Equal(["b", "c", "a"], L("a", "b").InsertAndReturn(0, "c").ReverseAndReturn().SetLast("a"));
-        Assert.Equal(["a", "b", "x"], L("a", "b").SetLast("x"));
-        Assert.Equal(["a", "b", "x"], L("x", "a", "b").SetLast("x"));
-        Assert.Equal(["x"], L().SetLast("x"));
-        Assert.Equal(["b", "a", "c"], L("a", "b", "c").SetFirst("b"));
-        Assert.Equal(["a", "c", "b"], L("a", "b", "c").ChangeIndex(2, "b"));
-        Assert.Equal(["a", "z"], L("a", "b").Replace("b", "z", false));
-        Assert.Equal(["a", "b"], L("a", "b").Replace("q", "z", false));
-        Assert.Equal(["a", "b", "z"], L("a", "b").Replace("q", "z", true));
+
+    [Theory]
+    [InlineData(new[] { "a", "b" }, new[] { "a", "b", "x" })]
+    [InlineData(new[] { "x", "a", "b" }, new[] { "a", "b", "x" })]
+    [InlineData(new string[0], new[] { "x" })]
+    public void SetLast_moves_or_adds_the_item_to_the_end(string[] items, string[] expected) => Assert.Equal(expected, L(items).SetLast("x"));
+
+    [Fact]
+    public void SetFirst_moves_the_item_to_the_start() => Assert.Equal(["b", "a", "c"], L("a", "b", "c").SetFirst("b"));
+
+    [Fact]
+    public void ChangeIndex_moves_the_item_to_the_index() => Assert.Equal(["a", "c", "b"], L("a", "b", "c").ChangeIndex(2, "b"));
+
+    [Theory]
+    [InlineData("b", false, new[] { "a", "z" })]
+    [InlineData("q", false, new[] { "a", "b" })]
+    [InlineData("q", true, new[] { "a", "b", "z" })]
+    public void Replace_swaps_the_item_or_adds_the_new_one_when_asked(string old, bool addIfMissing, string[] expected) =>
+        Assert.Equal(expected, L("a", "b").Replace(old, "z", addIfMissing));
+
+    [Fact]
+    public void RemoveRange_removes_one_occurrence_of_each_and_nothing_for_no_list()
+    {
         Assert.Equal(["b", "a"], L("a", "b", "a", "c").RemoveRange(["a", "c"]));
         Assert.Equal(["a"], L("a").RemoveRange(null));
     }
@@ -54,17 +68,32 @@ public class ListETests : FrameworkTest
     public void RemoveAllAfter_keeps_up_to_index(int index, int count) => Assert.Equal(count, L("a", "b", "c").RemoveAllAfter(index).Count);
 
     [Fact]
-    public void Null_removal_and_tests()
+    public void RemoveNulls_drops_null_and_empty_texts_and_keeps_a_missing_list_missing()
     {
         Assert.Equal(["a", " "], new List<string?> { "", "a", null, " " }.RemoveNulls());
         Assert.Null(((List<string>?)null).RemoveNulls());
+    }
+
+    [Fact]
+    public void ContainsNullValue_counts_white_space_texts_as_null()
+    {
         Assert.True(new List<string?> { "a", " " }.ContainsNullValue());
         Assert.False(new List<string?> { "a", "b" }.ContainsNullValue());
         Assert.True(new List<object?> { new(), null }.ContainsNullValue());
+    }
+
+    [Fact]
+    public void RemoveObjectNulls_drops_destroyed_objects_too()
+    {
         var dead = new SceneObject("dead");
         var alive = new SceneObject("alive");
         EngineObject.DestroyImmediate(dead);
         Assert.Equal([alive], new List<SceneObject?> { dead, null, alive }.RemoveObjectNulls()!);
+    }
+
+    [Fact]
+    public void Removing_by_a_test_past_nulls_removes_only_what_matches()
+    {
         var withNulls = new List<string?> { null, "a" };
         withNulls.Remove(s => s == "zz");
         Assert.Equal([null, "a"], withNulls);
@@ -73,7 +102,7 @@ public class ListETests : FrameworkTest
     }
 
     [Fact]
-    public void Pops_and_constructors()
+    public void Pops_take_an_item_off_either_end_until_none_is_left()
     {
         var list = L("a", "b", "a");
         Assert.Equal("a", list.PopLast());
@@ -82,43 +111,85 @@ public class ListETests : FrameworkTest
         Assert.Equal("b", ListE.RemoveAt(list, 0));
         Assert.Throws<InvalidOperationException>(() => list.PopLast());
         Assert.Throws<InvalidOperationException>(() => ((List<int>?)null).PopFirst());
+    }
+
+    [Fact]
+    public void Repeated_lists_hold_the_same_item_and_refuse_a_negative_count()
+    {
         var shared = new object();
         Assert.All(ListE.Repeated(shared, 3), o => Assert.Same(shared, o));
         Assert.Equal([0, 0], ListE.RepeatedDefault<int>(2));
         Assert.Throws<ArgumentOutOfRangeException>(() => ListE.Repeated(1, -1));
+    }
+
+    [Fact]
+    public void Float_lists_clamp_each_item()
+    {
         Assert.Equal([0f, 1f, 0.5f], new List<float> { -1f, 3f, 0.5f }.Clamp01());
         Assert.Equal([2f, 3f], new List<float> { 1f, 9f }.Clamp(new Vector2(2, 3)));
     }
 
+    [Theory]
+    [InlineData(new string[0], "a", false)]
+    [InlineData(new[] { "a", "b" }, "b", true)]
+    [InlineData(new[] { "a", "b" }, "x", false)]
+    public void IsLast_is_false_for_an_empty_list(string[] items, string item, bool expected) => Assert.Equal(expected, L(items).IsLast(item));
+
     [Fact]
-    public void Queries()
+    public void IsFirst_tests_the_first_item() => Assert.True(L("a", "b").IsFirst("a"));
+
+    [Fact]
+    public void GetIfIndexExists_is_null_past_the_end()
     {
-        Assert.False(L().IsLast("a"));
-        Assert.True(L("a", "b").IsLast("b"));
-        Assert.False(L("a", "b").IsLast("x"));
-        Assert.True(L("a", "b").IsFirst("a"));
         Assert.Equal("b", L("a", "b").GetIfIndexExists(1));
         Assert.Null(L("a", "b").GetIfIndexExists(2));
-        Assert.Equal(['x', 'y'], new List<string> { "x1", "y1", "x2", "z", "y2" }.FindAndGetDuplicates(s => s[0]));
-        Assert.Equal(["x1", "x2", "y1", "y2"], new List<string> { "x1", "y1", "x2", "z", "y2" }.FindWithDuplicates(s => s[0]));
     }
 
     [Fact]
-    public void Wrapped_and_clamped_navigation()
+    public void Duplicates_by_key_give_the_keys_or_the_items_in_key_order()
     {
-        var list = L("a", "b", "c");
-        Assert.Equal(["a", "b", "c", "a", "b"], Enumerable.Range(0, 5).Select(i => list.GetNextWrappedByIndex(i)));
-        Assert.Equal("c", list.GetNextWrappedByIndex(-1));
-        Assert.Null(L().GetNextWrappedByIndex(3));
-        Assert.Equal("a", list.GetNextWrapped("c"));
-        Assert.Equal(0, list.GetNextIndexWrapped("x"));
-        Assert.Equal("c", list.GetPreviousWrapped("a"));
-        Assert.Equal(-2, list.GetPreviousIndexWrapped("x"));
-        Assert.Equal("c", list.GetNextClamped("c"));
-        Assert.Equal("a", list.GetNextClamped("x"));
-        Assert.Null(list.GetPreviousClamped("a"));
-        Assert.Equal("a", list.GetPreviousClamped("b"));
+        var items = new List<string> { "x1", "y1", "x2", "z", "y2" };
+        Assert.Equal(['x', 'y'], items.FindAndGetDuplicates(s => s[0]));
+        Assert.Equal(["x1", "x2", "y1", "y2"], items.FindWithDuplicates(s => s[0]));
     }
+
+    private static readonly List<string> Abc = ["a", "b", "c"];
+
+    [Theory]
+    [InlineData(0, "a")]
+    [InlineData(1, "b")]
+    [InlineData(2, "c")]
+    [InlineData(3, "a")]
+    [InlineData(4, "b")]
+    [InlineData(-1, "c")]
+    public void GetNextWrappedByIndex_wraps_both_ways(int index, string expected) => Assert.Equal(expected, Abc.GetNextWrappedByIndex(index));
+
+    [Fact]
+    public void GetNextWrappedByIndex_of_an_empty_list_is_null() => Assert.Null(L().GetNextWrappedByIndex(3));
+
+    [Fact]
+    public void Next_and_previous_wrapped_go_round_the_ends()
+    {
+        Assert.Equal("a", Abc.GetNextWrapped("c"));
+        Assert.Equal("c", Abc.GetPreviousWrapped("a"));
+    }
+
+    [Fact]
+    public void Wrapped_indexes_of_a_missing_item_start_from_minus_one()
+    {
+        Assert.Equal(0, Abc.GetNextIndexWrapped("x"));
+        Assert.Equal(-2, Abc.GetPreviousIndexWrapped("x"));
+    }
+
+    [Theory]
+    [InlineData("c", "c")]
+    [InlineData("x", "a")]
+    public void GetNextClamped_stops_at_the_last_item(string item, string expected) => Assert.Equal(expected, Abc.GetNextClamped(item));
+
+    [Theory]
+    [InlineData("a", null)]
+    [InlineData("b", "a")]
+    public void GetPreviousClamped_is_null_before_the_first_item(string item, string? expected) => Assert.Equal(expected, Abc.GetPreviousClamped(item));
 
     [Theory]
     [InlineData("a", "a")]

@@ -21,7 +21,7 @@ public class RandomUtilTests : FrameworkTest
     }
 
     [Fact]
-    public void Coins_signs_points_and_choices()
+    public void Coins_and_signs_come_both_ways()
     {
         var bools = new HashSet<bool>();
         var signs = new HashSet<int>();
@@ -29,17 +29,38 @@ public class RandomUtilTests : FrameworkTest
         {
             bools.Add(RandomUtil.Bool);
             signs.Add(RandomUtil.Sign);
+        }
+        Assert.Equal(2, bools.Count);
+        Assert.Equal([-1, 1], signs.Order());
+    }
+
+    [Fact]
+    public void Points_on_the_unit_hemisphere_are_unit_vectors_at_or_above_the_ground()
+    {
+        for (int i = 0; i < 100; i++)
+        {
             Vector3 p = RandomUtil.OnUnitHemisphere;
             Assert.True(p.Y >= 0f);
             Assert.Equal(1f, p.Length(), 4);
+        }
+    }
+
+    [Fact]
+    public void A_vector_range_draws_each_component_between_its_ends_in_either_order()
+    {
+        for (int i = 0; i < 100; i++)
+        {
             Vector3 r = RandomUtil.Range(new Vector3(1f, -1f, 5f), new Vector3(2f, -1f, 3f));
             Assert.InRange(r.X, 1f, 2f);
             Assert.Equal(-1f, r.Y);
             Assert.InRange(r.Z, 3f, 5f);
-            Assert.Contains(RandomUtil.Choose("a", "b", "c"), new[] { "a", "b", "c" });
         }
-        Assert.Equal(2, bools.Count);
-        Assert.Equal([-1, 1], signs.Order());
+    }
+
+    [Fact]
+    public void Choose_picks_one_of_its_arguments_and_nothing_of_none()
+    {
+        for (int i = 0; i < 100; i++) Assert.Contains(RandomUtil.Choose("a", "b", "c"), new[] { "a", "b", "c" });
         Assert.Null(RandomUtil.Choose<string>());
     }
 
@@ -142,13 +163,17 @@ public class RandomUtilTests : FrameworkTest
     }
 
     [Fact]
-    public void Weighted_and_random_splits()
+    public void A_weighted_split_shares_by_weight_and_no_weights_keep_the_whole()
     {
         Assert.Equal([2.5f, 7.5f], RandomUtil.WeightedSplit(10f, [1f, 3f]));
         Assert.Equal([10f], RandomUtil.WeightedSplit(10f, []));
         Assert.Equal([10f], RandomUtil.WeightedSplit(10f, null));
-        Assert.Equal([10f], RandomUtil.SplitRandomly(10f, 0));
+    }
 
+    [Fact]
+    public void A_random_split_gives_that_many_parts_not_above_the_whole_and_none_keeps_the_whole()
+    {
+        Assert.Equal([10f], RandomUtil.SplitRandomly(10f, 0));
         var parts = RandomUtil.SplitRandomly(10f, 3);
         Assert.Equal(3, parts.Count);
         Assert.All(parts, p => Assert.True(p >= 0f));

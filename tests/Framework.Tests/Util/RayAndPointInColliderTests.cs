@@ -40,21 +40,38 @@ public class RayAndPointInColliderTests : FrameworkTest
         Assert.Null(new Vector3(-0.5f, 0, -3.5f).WhichColliderIsThisPointWithin(3f, ~0));
     }
 
-    [Fact]
-    public void Collider_radius_and_recursive_body_and_mesh_helpers()
+    // A root with a child three units along x.
+    private static (SceneObject Root, SceneObject Child) RootAndChild()
     {
         var root = new SceneObject("root");
         var child = new SceneObject("child");
         child.Transform.SetParent(root.Transform);
         child.Transform.Position = new Vector3(3, 0, 0);
+        return (root, child);
+    }
+
+    [Fact]
+    public void The_inclusive_collider_radius_reaches_the_far_corner_of_the_childrens_bounds_and_is_0_without_colliders()
+    {
+        var (root, child) = RootAndChild();
         child.AddComponent<SphereCollider>().Radius = 1f;
         Assert.Equal(3f + MathF.Sqrt(3f), root.GetColliderRadiusInclusive(), 3);
         Assert.Equal(0f, new SceneObject("bare").GetColliderRadiusInclusive());
+    }
 
+    [Fact]
+    public void Bodies_below_an_object_are_made_kinematic()
+    {
+        var (root, child) = RootAndChild();
         var body = child.AddComponent<Rigidbody>();
         root.SetRigidbodiesKinematicRecursively(true);
         Assert.True(body.IsKinematic);
+    }
 
+    [Fact]
+    public void Mesh_colliders_added_below_an_object_replace_the_old_ones_at_the_end_of_the_frame_convex_and_filled()
+    {
+        var (root, child) = RootAndChild();
         child.AddComponent<MeshFilter>().SharedMesh = Primitives.CreateMesh(PrimitiveType.Cube);
         child.AddComponent<MeshRenderer>();
         child.AddComponent<MeshCollider>();

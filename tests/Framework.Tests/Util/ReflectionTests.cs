@@ -56,7 +56,7 @@ public class ReflectionTests : FrameworkTest
     }
 
     [Fact]
-    public void Members_by_name_prefer_fields()
+    public void Members_read_by_name_are_fields_before_properties_and_nothing_for_a_missing_name()
     {
         var holder = new Holder();
         Assert.Equal(3, holder.GetFieldOrPropertyValue<int>("speed"));
@@ -64,7 +64,16 @@ public class ReflectionTests : FrameworkTest
         Assert.Equal(6, holder.GetFieldOrPropertyValue("Computed"));
         Assert.Null(holder.GetFieldOrPropertyValue<string>("missing"));
         Assert.Null(holder.GetFieldOrPropertyValue<Animal>("pet"));
-        Assert.Throws<InvalidCastException>(() => holder.GetFieldOrPropertyValue<string>("speed"));
+    }
+
+    [Fact]
+    public void A_member_read_as_another_type_fails() =>
+        Assert.Throws<InvalidCastException>(() => new Holder().GetFieldOrPropertyValue<string>("speed"));
+
+    [Fact]
+    public void Members_written_by_name_ignore_a_missing_name_and_refuse_a_read_only_property_or_a_wrong_type()
+    {
+        var holder = new Holder();
         holder.SetFieldOrPropertyValue("Label", "new");
         holder.SetFieldOrPropertyValue("x", 1);
         Assert.Equal("new", holder.Label);
@@ -97,14 +106,24 @@ public class ReflectionTests : FrameworkTest
     }
 
     [Fact]
-    public void Type_tests_and_typed_collections()
+    public void A_list_is_a_generic_list_and_an_array_is_not()
     {
         Assert.True(typeof(List<int>).IsGenericList());
         Assert.False(typeof(int[]).IsGenericList());
+    }
+
+    [Fact]
+    public void Implements_covers_interfaces_and_base_classes()
+    {
         Assert.True(typeof(Cat).Implements(typeof(IPet)));
         Assert.True(typeof(Dog).Implements(typeof(Animal)));
         Assert.True(typeof(Cat).Implements<IPet>());
         Assert.False(typeof(Dog).Implements<IPet>());
+    }
+
+    [Fact]
+    public void Typed_collections_keep_what_is_of_the_type_an_array_with_nulls_in_place_and_a_list_without()
+    {
         var a1 = new Dog();
         var a2 = new Cat();
         object[] items = [a1, "b1", a2];

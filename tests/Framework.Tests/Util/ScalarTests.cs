@@ -18,32 +18,48 @@ public class ScalarTests : FrameworkTest
         Assert.Equal((int)expected, num.RoundToInt());
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-0.1f, -1)]
+    public void Float_sign_counts_zero_as_positive(float value, int expected) => Assert.Equal(expected, value.Sign());
+
+    [Theory]
+    [InlineData(-0.0, 1)]
+    [InlineData(double.NaN, -1)]
+    public void GetSign_counts_negative_zero_as_positive_and_NaN_as_negative(double value, int expected) => Assert.Equal(expected, value.GetSign());
+
     [Fact]
-    public void Signs()
+    public void Int_sign_of_zero_is_positive() => Assert.Equal(1, 0.GetSign());
+
+    [Fact]
+    public void Float_to_int_truncates_floors_and_ceils_towards_their_own_side()
     {
-        Assert.Equal(1, 0f.Sign());
-        Assert.Equal(1, 0.GetSign());
-        Assert.Equal(1, (-0.0).GetSign());
-        Assert.Equal(-1, double.NaN.GetSign());
-        Assert.Equal(-1, (-0.1f).Sign());
         Assert.Equal(-2, (-2.9f).ToInt());
         Assert.Equal(-3, (-2.1f).FloorToInt());
         Assert.Equal(-2, (-2.9f).CeilToInt());
     }
 
+    [Theory]
+    [InlineData(1f, 1f + 5e-7f, true)]
+    [InlineData(1f, 1.00001f, false)]
+    [InlineData(1e-7f, 0f, false)]
+    public void Approximately_equal_floats_differ_by_a_relative_epsilon(float a, float b, bool expected) => Assert.Equal(expected, a.IsApproximately(b));
+
+    [Theory]
+    [InlineData(1.05f, true)]
+    [InlineData(1.1f, false)]
+    public void Approximately_equal_within_a_tolerance_excludes_the_tolerance(float b, bool expected) => Assert.Equal(expected, 1f.IsApproximately(b, 0.1f));
+
     [Fact]
-    public void Approximate_comparisons()
+    public void Approximately_or_more_takes_an_equal_value_and_one_just_under()
     {
-        Assert.True(1f.IsApproximately(1f + 5e-7f));
-        Assert.False(1f.IsApproximately(1.00001f));
-        Assert.False(1e-7f.IsApproximately(0f));
-        Assert.True(1f.IsApproximately(1.05f, 0.1f));
-        Assert.False(1f.IsApproximately(1.1f, 0.1f));
         Assert.True(1f.IsAproximatelyOrMore(1f));
         Assert.True(0.95f.IsAproximatelyOrMore(1f, 0.1f));
         Assert.False(0.8f.IsAproximatelyOrMore(1f, 0.1f));
-        Assert.True(1.05f.IsAproximatelyOrLess(1f, 0.1f));
     }
+
+    [Fact]
+    public void Approximately_or_less_takes_a_value_just_over() => Assert.True(1.05f.IsAproximatelyOrLess(1f, 0.1f));
 
     [Fact]
     public void Signed_texts()
@@ -98,24 +114,47 @@ public class ScalarTests : FrameworkTest
         Assert.Equal((FloorRoundOperation)7, e.ActualValue);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_range_holds_its_ends_only_when_inclusive(bool inclusive, bool expected) => Assert.Equal(expected, 1f.IsInRange(new Vector2(1, 2), inclusive));
+
     [Fact]
-    public void Ranges_and_clamps()
+    public void The_inclusive_range_test_is_the_default() => Assert.True(1f.IsInRange(new Vector2(1, 2)));
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void FixNaN_turns_what_is_not_finite_to_zero(float value) => Assert.Equal(0f, value.FixNaN());
+
+    [Fact]
+    public void A_float_clamps_into_a_range() => Assert.Equal(2f, 5f.Clamp(new Vector2(0, 2)));
+
+    [Fact]
+    public void An_int_clamps_to_the_truncated_top_of_a_range() => Assert.Equal(2, 5.Clamp(new Vector2(0, 2.9f)));
+
+    [Fact]
+    public void Map01_and_Map10_read_a_value_from_either_end_of_a_range()
     {
-        Assert.False(1f.IsInRange(new Vector2(1, 2), false));
-        Assert.True(1f.IsInRange(new Vector2(1, 2)));
-        Assert.Equal(0f, float.PositiveInfinity.FixNaN());
-        Assert.Equal(0f, float.NaN.FixNaN());
-        Assert.Equal(2f, 5f.Clamp(new Vector2(0, 2)));
         Assert.Equal(0.5f, 5f.Map01(new Vector2(0, 10)));
         Assert.Equal(0.25f, 7.5f.Map10(new Vector2(0, 10)));
-        Assert.Equal(2, 5.Clamp(new Vector2(0, 2.9f)));
+    }
+
+    [Fact]
+    public void Minutes_and_hours_convert_to_seconds()
+    {
         Assert.Equal(120f, 2f.MinToSec());
         Assert.Equal(7200f, 2f.HourToSec());
-        Assert.Equal(1.5f, 1.5f.ToWaitForSeconds().Seconds);
-        Assert.Equal(1, 2f.CompareTo(1f, false));
-        Assert.Equal(-1, 2f.CompareTo(1f, true));
-        Assert.Equal(-1, float.NaN.CompareTo(-1e30f, false));
     }
+
+    [Fact]
+    public void Seconds_become_a_wait_of_as_many_seconds() => Assert.Equal(1.5f, 1.5f.ToWaitForSeconds().Seconds);
+
+    [Theory]
+    [InlineData(2f, 1f, false, 1)]
+    [InlineData(2f, 1f, true, -1)]
+    [InlineData(float.NaN, -1e30f, false, -1)]
+    public void Float_comparison_flips_when_asked_and_puts_NaN_first(float a, float b, bool flip, int expected) => Assert.Equal(expected, a.CompareTo(b, flip));
 
     [Theory]
     [InlineData(0, "")]
@@ -132,26 +171,50 @@ public class ScalarTests : FrameworkTest
     public void Alphabet_texts_are_bijective_base_26(int num, string expected) => Assert.Equal(expected, num.ToAlphabetCharString());
 
     [Fact]
-    public void Integer_helpers()
+    public void An_alphabet_char_is_the_last_letter_of_the_alphabet_text()
     {
         Assert.Equal('B', 53.ToAlphabetChar());
         Assert.ThrowsAny<Exception>(() => 0.ToAlphabetChar());
-        Assert.Equal(-2, (-1).MakeEvenCeil());
-        Assert.Equal(0, (-1).MakeEvenFloor());
-        Assert.Equal(0, 1.MakeEvenFloor());
-        Assert.Equal(4, 3.MakeEvenCeil());
-        Assert.Equal(-4, (-4).MakeEvenFloor());
-        Assert.Equal(45, 12345.GetLastDigits(2));
-        Assert.Equal(7, 7.GetLastDigits(3));
-        Assert.Equal(3, 999.DigitsCount());
-        Assert.Equal(4, 1000.DigitsCount());
-        Assert.Equal(1, 0.DigitsCount());
-        Assert.True((-4).IsEven());
-        Assert.Equal(5f, (-5).Abs());
-        Assert.True(0.IsZero() && 1.NotZero());
-        Assert.Equal(-1, 1.CompareTo(2));
-        Assert.Equal(1, 1.CompareTo(2, true));
     }
+
+    [Theory]
+    [InlineData(-1, -2)]
+    [InlineData(3, 4)]
+    public void MakeEvenCeil_moves_odd_numbers_away_from_zero(int value, int expected) => Assert.Equal(expected, value.MakeEvenCeil());
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 0)]
+    [InlineData(-4, -4)]
+    public void MakeEvenFloor_moves_odd_numbers_towards_zero_and_keeps_even_ones(int value, int expected) => Assert.Equal(expected, value.MakeEvenFloor());
+
+    [Theory]
+    [InlineData(12345, 2, 45)]
+    [InlineData(7, 3, 7)]
+    public void GetLastDigits_keeps_at_most_that_many_digits(int value, int digits, int expected) => Assert.Equal(expected, value.GetLastDigits(digits));
+
+    [Theory]
+    [InlineData(999, 3)]
+    [InlineData(1000, 4)]
+    [InlineData(0, 1)]
+    public void DigitsCount_counts_digits_and_zero_as_one(int value, int expected) => Assert.Equal(expected, value.DigitsCount());
+
+    [Fact]
+    public void A_negative_even_number_is_even() => Assert.True((-4).IsEven());
+
+    [Fact]
+    public void An_ints_absolute_value_drops_its_sign() => Assert.Equal(5f, (-5).Abs());
+
+    [Fact]
+    public void IsZero_and_NotZero_test_for_zero() => Assert.True(0.IsZero() && 1.NotZero());
+
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(true, 1)]
+    public void Int_comparison_flips_when_asked(bool flip, int expected) => Assert.Equal(expected, 1.CompareTo(2, flip));
+
+    [Fact]
+    public void Int_comparison_does_not_flip_by_default() => Assert.Equal(-1, 1.CompareTo(2));
 
     [Fact]
     public void Random_draws_stay_in_their_ranges()
@@ -175,29 +238,46 @@ public class ScalarTests : FrameworkTest
         Assert.Equal(1, new RangeInt(5, 3).GetHalf());
     }
 
-    [Fact]
-    public void Double_conversions()
-    {
-        Assert.Equal(float.MaxValue, 1e39.ToFloat());
-        Assert.Equal(float.MinValue, (-1e39).ToFloat());
-        Assert.Equal(0.0, (-5.0).Clamp0MaxValue());
-        Assert.Equal(double.MaxValue, double.PositiveInfinity.Clamp0MaxValue());
-        Assert.Equal(2, 2.5.ToInt());
-        Assert.Equal(4, 3.5.ToInt());
-        Assert.Throws<OverflowException>(() => 3e9.ToInt());
-    }
+    [Theory]
+    [InlineData(1e39, float.MaxValue)]
+    [InlineData(-1e39, float.MinValue)]
+    public void A_double_beyond_float_clamps_to_the_float_range(double value, float expected) => Assert.Equal(expected, value.ToFloat());
+
+    [Theory]
+    [InlineData(-5.0, 0.0)]
+    [InlineData(double.PositiveInfinity, double.MaxValue)]
+    public void Clamp0MaxValue_keeps_a_double_finite_and_not_negative(double value, double expected) => Assert.Equal(expected, value.Clamp0MaxValue());
+
+    [Theory]
+    [InlineData(2.5, 2)]
+    [InlineData(3.5, 4)]
+    public void Double_to_int_rounds_halves_to_even(double value, int expected) => Assert.Equal(expected, value.ToInt());
 
     [Fact]
-    public void Bool_char_and_key_helpers()
+    public void Double_to_int_beyond_the_int_range_overflows() => Assert.Throws<OverflowException>(() => 3e9.ToInt());
+
+    [Theory]
+    [InlineData(true, false, false, -1)]
+    [InlineData(false, true, false, 1)]
+    [InlineData(true, false, true, 1)]
+    public void Bool_comparison_puts_true_first_unless_flipped(bool a, bool b, bool flip, int expected) => Assert.Equal(expected, a.CompareTo(b, flip));
+
+    [Fact]
+    public void True_is_one() => Assert.Equal(1, true.ToInt());
+
+    [Theory]
+    [InlineData('c')]
+    [InlineData('C')]
+    public void Alphabet_index_of_a_letter_ignores_case_and_counts_from_one(char c) => Assert.Equal(3, c.GetAlphabetIndex());
+
+    [Theory]
+    [InlineData('C', false)]
+    [InlineData('z', true)]
+    public void IsInAlphabet_knows_only_lower_case_letters(char c, bool expected) => Assert.Equal(expected, c.IsInAlphabet());
+
+    [Fact]
+    public void Key_names_are_known_for_keypad_keys_only()
     {
-        Assert.Equal(-1, true.CompareTo(false, false));
-        Assert.Equal(1, false.CompareTo(true, false));
-        Assert.Equal(1, true.CompareTo(false, true));
-        Assert.Equal(1, true.ToInt());
-        Assert.Equal(3, 'c'.GetAlphabetIndex());
-        Assert.Equal(3, 'C'.GetAlphabetIndex());
-        Assert.False('C'.IsInAlphabet());
-        Assert.True('z'.IsInAlphabet());
         Assert.Equal("N5", KeyCode.Keypad5.GetName());
         Assert.Throws<KeyNotFoundException>(() => KeyCode.Space.GetName());
     }

@@ -30,23 +30,39 @@ public class StringETests : FrameworkTest
     [InlineData("    ", true)]
     public void ToBool(string? s, bool expected) => Assert.Equal(expected, s.ToBool());
 
+    [Theory]
+    [InlineData("   ", 0)]
+    [InlineData("-12", -12)]
+    public void ToInt_reads_a_number_and_up_to_three_spaces_as_zero(string s, int expected) => Assert.Equal(expected, s.ToInt());
+
     [Fact]
-    public void Parsing_numbers_and_emptiness()
-    {
-        Assert.Equal(0, "   ".ToInt());
-        Assert.Throws<FormatException>(() => "    ".ToInt());
-        Assert.Throws<FormatException>(() => "x1".ToFloat());
-        Assert.Equal(-12, "-12".ToInt());
-        Assert.Equal(2.5f, "2.5".ToFloat());
-        Assert.Equal(0f, ((string?)null).ToFloat());
-        Assert.True(((string?)null).IsEqualTo(""));
-        Assert.False("".IsEqualTo("a"));
-        Assert.False("a".IsEqualTo("A"));
-        Assert.True("{ }".JsonIsNullOrEmpty());
-        Assert.True(" ".IsNullOrEmpty() == false);
-        Assert.Equal(DateTime.MinValue, ((string?)null).ToDateTime());
-        Assert.True("a".CompareTo("b", StringComparison.Ordinal, flipResult: true) > 0);
-    }
+    public void ToInt_of_four_spaces_is_no_number() => Assert.Throws<FormatException>(() => "    ".ToInt());
+
+    [Theory]
+    [InlineData("2.5", 2.5f)]
+    [InlineData(null, 0f)]
+    public void ToFloat_reads_a_number_and_null_as_zero(string? s, float expected) => Assert.Equal(expected, s.ToFloat());
+
+    [Fact]
+    public void ToFloat_of_a_text_that_is_no_number_fails() => Assert.Throws<FormatException>(() => "x1".ToFloat());
+
+    [Theory]
+    [InlineData(null, "", true)]
+    [InlineData("", "a", false)]
+    [InlineData("a", "A", false)]
+    public void IsEqualTo_counts_null_as_empty_and_minds_case(string? a, string b, bool expected) => Assert.Equal(expected, a.IsEqualTo(b));
+
+    [Fact]
+    public void An_empty_json_object_is_empty_json() => Assert.True("{ }".JsonIsNullOrEmpty());
+
+    [Fact]
+    public void A_space_is_not_null_or_empty() => Assert.False(" ".IsNullOrEmpty());
+
+    [Fact]
+    public void Null_reads_as_the_earliest_date() => Assert.Equal(DateTime.MinValue, ((string?)null).ToDateTime());
+
+    [Fact]
+    public void Text_comparison_flips_when_asked() => Assert.True("a".CompareTo("b", StringComparison.Ordinal, flipResult: true) > 0);
 
     [Fact]
     public void Float_texts_follow_the_current_culture()
@@ -69,42 +85,78 @@ public class StringETests : FrameworkTest
     [InlineData("lower", "")]
     public void Trailing_capitals(string s, string expected) => Assert.Equal(expected, s.ExtractOneUpperCaseLetterFromTheEnd());
 
+    [Theory]
+    [InlineData("a1", true)]
+    [InlineData("ab", false)]
+    public void Digits_are_found_anywhere(string s, bool expected) => Assert.Equal(expected, s.CheckIfContainsDigits());
+
+    [Theory]
+    [InlineData("https://x.org/a", true)]
+    [InlineData("ftp://x.org", false)]
+    [InlineData("x.org", false)]
+    public void A_url_is_a_web_address_with_its_scheme(string s, bool expected) => Assert.Equal(expected, s.IsURL());
+
+    [Theory]
+    [InlineData("aGVsbG8=", true)]
+    [InlineData("not base64!", false)]
+    [InlineData(null, false)]
+    public void Base64_detection(string? s, bool expected) => Assert.Equal(expected, s.IsBase64());
+
+    private static readonly string[] Parts = ["c", "cat", "he"];
+
+    [Theory]
+    [InlineData("the cat", "cat")]
+    [InlineData("dog", "")]
+    public void GetIfContains_takes_the_best_match_found(string s, string expected) => Assert.Equal(expected, s.GetIfContains(Parts));
+
     [Fact]
-    public void Detection()
+    public void GetIfContains_takes_the_first_part_found_when_not_asked_for_the_best() => Assert.Equal("c", "the cat".GetIfContains(Parts, false));
+
+    [Fact]
+    public void GetIfContains_of_one_part_gives_it_when_found() => Assert.Equal("he", "the cat".GetIfContains("he"));
+
+    [Fact]
+    public void GetIfStartsWith_takes_the_best_match() => Assert.Equal("th", "the".GetIfStartsWith(["t", "th", "h"]));
+
+    [Fact]
+    public void GetIfEndsWith_takes_the_first_end_when_asked() => Assert.Equal("e", "the".GetIfEndsWith(new List<string> { "x", "e", "he" }, false));
+
+    [Fact]
+    public void GetIfEndsWith_of_an_end_not_there_is_empty() => Assert.Equal("", "the".GetIfEndsWith("x"));
+
+    [Fact]
+    public void ContainsAny_finds_one_part_and_none_in_no_list()
     {
-        Assert.True("a1".CheckIfContainsDigits());
-        Assert.False("ab".CheckIfContainsDigits());
-        Assert.True("https://x.org/a".IsURL());
-        Assert.False("ftp://x.org".IsURL());
-        Assert.False("x.org".IsURL());
-        Assert.True("aGVsbG8=".IsBase64());
-        Assert.False("not base64!".IsBase64());
-        Assert.False(((string?)null).IsBase64());
+        Assert.True("abc".ContainsAny(["x", "b"]));
+        Assert.False("abc".ContainsAny(null));
     }
 
     [Fact]
-    public void Part_searches()
+    public void StartsWithAny_looks_at_the_start_only() => Assert.False("abc".StartsWithAny(["b"]));
+
+    [Fact]
+    public void ContainsLoose_ignores_case_and_spaces() => Assert.True("Big Red Box".ContainsLoose("redbox"));
+
+    [Fact]
+    public void GetTextBetween_takes_square_brackets_by_default_and_gives_empty_when_they_are_missing()
     {
-        string[] parts = ["c", "cat", "he"];
-        Assert.Equal("cat", "the cat".GetIfContains(parts));
-        Assert.Equal("c", "the cat".GetIfContains(parts, false));
-        Assert.Equal("", "dog".GetIfContains(parts));
-        Assert.Equal("he", "the cat".GetIfContains("he"));
-        Assert.Equal("th", "the".GetIfStartsWith(["t", "th", "h"]));
-        Assert.Equal("e", "the".GetIfEndsWith(new List<string> { "x", "e", "he" }, false));
-        Assert.Equal("", "the".GetIfEndsWith("x"));
-        Assert.True("abc".ContainsAny(["x", "b"]));
-        Assert.False("abc".ContainsAny(null));
-        Assert.False("abc".StartsWithAny(["b"]));
-        Assert.True("Big Red Box".ContainsLoose("redbox"));
         Assert.Equal("y", "x[y]z".GetTextBetween());
         Assert.Equal("", "xyz".GetTextBetween('[', ']'));
-        Assert.Equal("y", "x(y)z".GetTextBetween("(", ")"));
-        Assert.Equal(1, "apple".GetAlphabetIndex());
-        Assert.Equal(26, "Z".GetAlphabetIndex());
-        Assert.Equal('q', "q".GetRandomChar());
-        Assert.Throws<IndexOutOfRangeException>(() => "".AsChar());
     }
+
+    [Fact]
+    public void GetTextBetween_takes_text_marks() => Assert.Equal("y", "x(y)z".GetTextBetween("(", ")"));
+
+    [Theory]
+    [InlineData("apple", 1)]
+    [InlineData("Z", 26)]
+    public void A_texts_alphabet_index_is_its_first_letters(string s, int expected) => Assert.Equal(expected, s.GetAlphabetIndex());
+
+    [Fact]
+    public void A_random_char_of_one_char_is_that_char() => Assert.Equal('q', "q".GetRandomChar());
+
+    [Fact]
+    public void An_empty_text_is_no_char() => Assert.Throws<IndexOutOfRangeException>(() => "".AsChar());
 
     [Theory]
     [InlineData("abc", 1, "ac")]
@@ -112,31 +164,64 @@ public class StringETests : FrameworkTest
     [InlineData("abc", -1, "abc")]
     public void RemoveAt(string s, int index, string expected) => Assert.Equal(expected, s.RemoveAt(index));
 
+    [Theory]
+    [InlineData("abc", 'c', "ab")]
+    [InlineData("abc", 'x', "abc")]
+    [InlineData("", 'x', "")]
+    public void RemoveLastChar_removes_only_that_char_at_the_end(string s, char c, string expected) => Assert.Equal(expected, s.RemoveLastChar(c));
+
     [Fact]
-    public void Removals()
+    public void RemoveFirstChar_of_one_char_is_empty() => Assert.Equal("", "a".RemoveFirstChar());
+
+    [Fact]
+    public void Removing_after_the_first_mark_keeps_or_drops_the_mark()
     {
-        Assert.Equal("ab", "abc".RemoveLastChar('c'));
-        Assert.Equal("abc", "abc".RemoveLastChar('x'));
-        Assert.Equal("", "".RemoveLastChar('x'));
-        Assert.Equal("", "a".RemoveFirstChar());
         Assert.Equal("a", "a.b.c".RemoveAllAfterIncluding("."));
         Assert.Equal("a.", "a.b.c".RemoveAllAfter("."));
+    }
+
+    [Fact]
+    public void Removing_before_the_first_mark_keeps_or_drops_the_mark()
+    {
         Assert.Equal(".b.c", "a.b.c".RemoveAllBefore("."));
         Assert.Equal("b.c", "a.b.c".RemoveAllBeforeIncluding("."));
-        Assert.Equal("abc", "abc".RemoveAllBefore("x"));
-        Assert.Equal("ab", "a-1b2".RemoveAllDigits());
-        Assert.Equal("a#b#", "a1b-".ReplaceAllDigits("#"));
-        Assert.Equal("ab1", "a-b 1!".RemoveAllNonDigitsAndNonLetter());
-        Assert.Equal("bd", "abcd".Remove(["a", "c"]));
-        Assert.Equal("", "aaa".Remove("a"));
-        Assert.Throws<NullReferenceException>(() => ((string)null!).Remove("a"));
-        Assert.Equal("abc", "abc".SubstractUnsafe(""));
-        Assert.Equal("lo", "hello".RemoveFromStart("hel"));
-        Assert.Equal("ab", "abc".Thruncate(2));
-        Assert.Equal("ab", "ab".Thruncate(5));
-        Assert.Equal("[x]", "x".FormatSafely("[{0}]"));
-        Assert.Equal("x", "x".FormatSafely(null));
     }
+
+    [Fact]
+    public void Removing_before_a_mark_not_there_keeps_the_text() => Assert.Equal("abc", "abc".RemoveAllBefore("x"));
+
+    [Fact]
+    public void RemoveAllDigits_removes_digits_and_minus_signs() => Assert.Equal("ab", "a-1b2".RemoveAllDigits());
+
+    [Fact]
+    public void ReplaceAllDigits_replaces_digits_and_minus_signs() => Assert.Equal("a#b#", "a1b-".ReplaceAllDigits("#"));
+
+    [Fact]
+    public void RemoveAllNonDigitsAndNonLetter_keeps_letters_and_digits() => Assert.Equal("ab1", "a-b 1!".RemoveAllNonDigitsAndNonLetter());
+
+    [Theory]
+    [InlineData("abcd", new[] { "a", "c" }, "bd")]
+    [InlineData("aaa", new[] { "a" }, "")]
+    public void Remove_takes_out_every_occurrence_of_each_part(string s, string[] parts, string expected) => Assert.Equal(expected, s.Remove(parts));
+
+    [Fact]
+    public void Remove_from_null_fails() => Assert.Throws<NullReferenceException>(() => ((string)null!).Remove("a"));
+
+    [Fact]
+    public void Subtracting_nothing_keeps_the_text() => Assert.Equal("abc", "abc".SubstractUnsafe(""));
+
+    [Fact]
+    public void RemoveFromStart_drops_the_start() => Assert.Equal("lo", "hello".RemoveFromStart("hel"));
+
+    [Theory]
+    [InlineData("abc", 2, "ab")]
+    [InlineData("ab", 5, "ab")]
+    public void Thruncate_cuts_to_at_most_the_length(string s, int length, string expected) => Assert.Equal(expected, s.Thruncate(length));
+
+    [Theory]
+    [InlineData("[{0}]", "[x]")]
+    [InlineData(null, "x")]
+    public void FormatSafely_fills_a_format_and_keeps_the_text_without_one(string? format, string expected) => Assert.Equal(expected, "x".FormatSafely(format));
 
     [Theory]
     [InlineData("PlayerHUDText", "Player HUD Text")]
@@ -145,16 +230,25 @@ public class StringETests : FrameworkTest
     public void SplitCamelCase(string s, string expected) => Assert.Equal(expected, s.SplitCamelCase());
 
     [Fact]
-    public void Case_and_words()
+    public void Title_case_capitalises_each_word_and_turns_underscores_to_spaces() => Assert.Equal("Hello Big World", "hELLO big_world".ToTitleCase());
+
+    [Theory]
+    [InlineData("abc", "a-b-c")]
+    [InlineData(null, "")]
+    public void SplitEachCharBy_puts_the_separator_between_chars(string? s, string expected) => Assert.Equal(expected, s.SplitEachCharBy("-"));
+
+    [Fact]
+    public void Words_are_split_at_every_space_empty_ones_counted()
     {
-        Assert.Equal("Hello Big World", "hELLO big_world".ToTitleCase());
-        Assert.Equal("a-b-c", "abc".SplitEachCharBy("-"));
-        Assert.Equal("", ((string?)null).SplitEachCharBy("-"));
         Assert.Equal(["a", "", "b"], "a  b".GetWords());
         Assert.Equal(3, "a  b".GetWordsCount());
-        Assert.Equal("cba", "abc".Reverse());
-        Assert.Equal("ABC", "aBc".ToRandomCase().ToUpperInvariant());
     }
+
+    [Fact]
+    public void Reverse_reverses_the_chars() => Assert.Equal("cba", "abc".Reverse());
+
+    [Fact]
+    public void Random_case_keeps_the_letters() => Assert.Equal("ABC", "aBc".ToRandomCase().ToUpperInvariant());
 
     [Fact]
     public void Wrap_breaks_lines_at_the_width()
@@ -205,9 +299,12 @@ public class StringETests : FrameworkTest
         Assert.Equal("abc123", open.ExtractIdFromShareLinkUrl());
         Assert.Equal("abc123", (TarvikStatic.ShareLinkDownloadPrefix + "abc123").ExtractIdFromShareLinkUrl());
         Assert.Equal(TarvikStatic.ShareLinkDownloadPrefix + "abc123", open.SetShareLinkOpenUrlToDonwload());
-        Assert.True("1.10".CompareVersionIsGreaterThanOrEqual("1.9"));
-        Assert.False("1.2".CompareVersionIsGreaterThanOrEqual("1.2.1"));
     }
+
+    [Theory]
+    [InlineData("1.10", "1.9", true)]
+    [InlineData("1.2", "1.2.1", false)]
+    public void Versions_compare_part_by_part_as_numbers(string a, string b, bool expected) => Assert.Equal(expected, a.CompareVersionIsGreaterThanOrEqual(b));
 
     [Fact]
     public void Builder_helpers()

@@ -46,34 +46,73 @@ public class VectorETests : FrameworkTest
         Assert.Equal([3, 4], exclusive.Order());
         Assert.Equal([3, 4, 5], inclusive.Order());
         Assert.Equal(3, new Vector2Int(3, 3).RandomInRange(true));
-        Assert.Equal(new Vector2Int(-1, 2), new Vector2Int(-3, 7).Divide(3));
-        Assert.Equal(new Vector3(1, 2, 0), new Vector2Int(1, 2).ToVector3());
     }
 
     [Fact]
-    public void Vector2_tests_and_components()
+    public void An_integer_vector_divides_each_component_towards_zero() => Assert.Equal(new Vector2Int(-1, 2), new Vector2Int(-3, 7).Divide(3));
+
+    [Fact]
+    public void An_integer_vector_becomes_a_vector3_at_z_0() => Assert.Equal(new Vector3(1, 2, 0), new Vector2Int(1, 2).ToVector3());
+
+    [Fact]
+    public void Vector2_approximate_equality_compares_absolute_values_within_a_tolerance_per_axis_and_never_NaN()
     {
         Assert.True(new Vector2(1, 2).IsApproximately(new Vector2(-1, -2), 0f));
         Assert.False(new Vector2(1, 2).IsApproximately(new Vector2(1, 2.5f), new Vector2(1f, 0.4f)));
         Assert.False(new Vector2(float.NaN, 0).IsApproximately(Vector2.Zero, 1f));
-        Assert.True(Vector2E.NaN.IsNaN());
-        Assert.True(new Vector2(0.6f, 0.8f).IsNormalized());
-        Assert.True(new Vector2(1f, 2f).IsAproximately(new Vector2(1f + 1e-7f, 2f)));
+    }
+
+    [Fact]
+    public void Vector2_IsAproximately_allows_a_float_epsilon() => Assert.True(new Vector2(1f, 2f).IsAproximately(new Vector2(1f + 1e-7f, 2f)));
+
+    [Fact]
+    public void The_NaN_vector_is_NaN() => Assert.True(Vector2E.NaN.IsNaN());
+
+    [Fact]
+    public void A_unit_vector_is_normalized() => Assert.True(new Vector2(0.6f, 0.8f).IsNormalized());
+
+    [Fact]
+    public void CeilWithPreservedSign_rounds_away_from_zero_and_keeps_zero()
+    {
         Assert.Equal(new Vector2(-2, 1), new Vector2(-1.2f, 0.3f).CeilWithPreservedSign());
         Assert.Equal(new Vector2(1, 0), new Vector2(0f, 0f).CeilWithPreservedSign() + Vector2.UnitX);
-        Assert.Equal(new Vector2(0, 3), new Vector2(float.PositiveInfinity, 3).FixNaN());
-        Assert.Equal(new Vector2(-1, 0.5f), new Vector2(-4, 0.5f).ClampAxesNegative(new Vector2(1, 2)));
-        Assert.Equal(new Vector2(0, 1), new Vector2(-4, 7).ClampAxes01());
+    }
+
+    [Fact]
+    public void Vector2_FixNaN_zeroes_components_that_are_not_finite() => Assert.Equal(new Vector2(0, 3), new Vector2(float.PositiveInfinity, 3).FixNaN());
+
+    [Fact]
+    public void ClampAxesNegative_clamps_each_axis_to_plus_minus_its_limit() => Assert.Equal(new Vector2(-1, 0.5f), new Vector2(-4, 0.5f).ClampAxesNegative(new Vector2(1, 2)));
+
+    [Fact]
+    public void ClampAxes01_clamps_each_axis_to_0_1() => Assert.Equal(new Vector2(0, 1), new Vector2(-4, 7).ClampAxes01());
+
+    [Fact]
+    public void ClampAxesToMin_and_ToMax_clamp_each_axis_on_one_side()
+    {
         Assert.Equal(new Vector2(2, 3), new Vector2(1, 3).ClampAxesToMin(2));
         Assert.Equal(new Vector2(1, 2), new Vector2(1, 3).ClampAxesToMax(2));
+    }
+
+    [Fact]
+    public void Vector2_max_min_and_average_of_its_components()
+    {
         Assert.Equal(3f, new Vector2(1, 3).Max());
         Assert.Equal(1f, new Vector2(1, 3).Min());
         Assert.Equal(2f, new Vector2(1, 3).Avg());
-        Assert.Equal(6f, new Vector2(2, 3).GetArea());
-        Assert.Equal(new Vector3(1, 0, 2), new Vector2(1, 2).ToVector3XZ());
-        Assert.Equal(Vector2.UnitY, Vector2.Zero.DirectionTo(new Vector2(0, 5)));
-        Assert.Equal(new Vector2(1, 9), new Vector2(1, 2).SetY(9));
     }
+
+    [Fact]
+    public void Vector2_area_is_the_product_of_its_components() => Assert.Equal(6f, new Vector2(2, 3).GetArea());
+
+    [Fact]
+    public void ToVector3XZ_puts_y_on_z() => Assert.Equal(new Vector3(1, 0, 2), new Vector2(1, 2).ToVector3XZ());
+
+    [Fact]
+    public void Vector2_direction_to_a_point_is_normalized() => Assert.Equal(Vector2.UnitY, Vector2.Zero.DirectionTo(new Vector2(0, 5)));
+
+    [Fact]
+    public void SetY_replaces_y() => Assert.Equal(new Vector2(1, 9), new Vector2(1, 2).SetY(9));
 
     [Fact]
     public void Rounding_to_arcs_keeps_the_length_and_zeroes_tiny_components()
@@ -84,8 +123,10 @@ public class VectorETests : FrameworkTest
         Vector2 up = new Vector2(0.1f, 2f).RoundToCardinals();
         Assert.Equal(0f, up.X);
         Assert.Equal(new Vector2(0.1f, 2f).Length(), up.Y, 5);
-        Assert.Equal(new Vector2(0f, -1f), Vector2.Zero.GetBisectorForArc(3, 4, 0f));
     }
+
+    [Fact]
+    public void The_bisector_of_the_last_of_four_arcs_points_down() => Assert.Equal(new Vector2(0f, -1f), Vector2.Zero.GetBisectorForArc(3, 4, 0f));
 
     [Theory]
     [InlineData(1f, -0.01f, 4, 0f, 4)]
@@ -127,6 +168,11 @@ public class VectorETests : FrameworkTest
         Assert.False(Vector2.Zero.IsDirectionWithinArc(Vector2.UnitX, 360f));
         Assert.False(Vector2.UnitX.IsDirectionWithinArc(Vector2.Zero, 360f));
         Assert.False(Vector2.UnitX.IsDirectionWithinArc(Vector2.UnitX, -1f));
+    }
+
+    [Fact]
+    public void Rotating_up_clockwise_by_a_quarter_turn_points_right()
+    {
         Vector2 turned = Vector2.UnitY.RotateClockwiseByRadians(MathF.PI / 2f);
         Assert.Equal(1f, turned.X, 5);
         Assert.Equal(0f, turned.Y, 5);
@@ -160,27 +206,51 @@ public class VectorETests : FrameworkTest
         Assert.Equal(new Vector3(expected, 0, 0), new Vector3(length, 0, 0).ClampMagnitude(max));
 
     [Fact]
-    public void Vector3_components_and_clamps()
+    public void Vector3_rounds_each_component_halves_to_even() => Assert.Equal(new Vector3(2, -2, 0), new Vector3(2.5f, -2.5f, 0.4f).RoundToNeareset(1f));
+
+    [Fact]
+    public void Vector3_clamps_each_component_into_one_range() => Assert.Equal(new Vector3(0, 1, 0.5f), new Vector3(-1, 2, 0.5f).Clamp(0f, 1f));
+
+    [Fact]
+    public void Vector3_clamps_each_component_from_0_to_its_own_limit() => Assert.Equal(new Vector3(0, 2, 0.5f), new Vector3(-1, 3, 0.5f).Clamp(new Vector3(1, 2, 3)));
+
+    [Fact]
+    public void Bigger_and_Less_need_every_component_beyond()
     {
-        Assert.Equal(new Vector3(2, -2, 0), new Vector3(2.5f, -2.5f, 0.4f).RoundToNeareset(1f));
-        Assert.Equal(new Vector3(0, 1, 0.5f), new Vector3(-1, 2, 0.5f).Clamp(0f, 1f));
-        Assert.Equal(new Vector3(0, 2, 0.5f), new Vector3(-1, 3, 0.5f).Clamp(new Vector3(1, 2, 3)));
         Assert.True(new Vector3(2, 2, 2).Bigger(Vector3.One));
         Assert.False(new Vector3(2, 1, 2).Bigger(Vector3.One));
         Assert.True(Vector3.Zero.Less(Vector3.One));
-        Assert.Equal(new Vector3(1, -1, 1), new Vector3(0, -0.5f, float.PositiveInfinity).GetSign());
-        Assert.Equal(new Vector3(0, 1, 0), new Vector3(float.NaN, 1, float.NegativeInfinity).FixNaN());
+    }
+
+    [Fact]
+    public void Vector3_sign_counts_zero_as_positive() => Assert.Equal(new Vector3(1, -1, 1), new Vector3(0, -0.5f, float.PositiveInfinity).GetSign());
+
+    [Fact]
+    public void Vector3_FixNaN_zeroes_components_that_are_not_finite() => Assert.Equal(new Vector3(0, 1, 0), new Vector3(float.NaN, 1, float.NegativeInfinity).FixNaN());
+
+    [Fact]
+    public void Vector3_max_min_volume_and_mean_of_its_components()
+    {
         Assert.Equal(3f, new Vector3(1, 3, 2).MaxComponent());
         Assert.Equal(1f, new Vector3(1, 3, 2).MinComponent());
         Assert.Equal(6f, new Vector3(1, 3, 2).GetVolume());
         Assert.Equal(2f, new Vector3(1, 3, 2).GetArithmeticalMean());
+    }
+
+    [Fact]
+    public void Offsets_add_to_the_named_components()
+    {
         Assert.Equal(new Vector3(4, 1, 1), Vector3.One.OffsetX(3f));
         Assert.Equal(new Vector3(2, 3, 1), Vector3.One.Offset(new Vector2(1, 2)));
         Assert.Equal(new Vector3(1, 3, 4), Vector3.One.OffsetYZ(2, 3));
         Assert.Equal(new Vector2(3, 1), Vector2.One.OffsetXY(2, 0));
-        Assert.True(Vector3.One.IsApproximately(new Vector3(1f + 1e-7f, 1f, 1f)));
-        Assert.Equal(5f, IntVector3Static.GetMagnitude(new IntVector3(3, 4, 0)));
     }
+
+    [Fact]
+    public void Vector3_IsApproximately_allows_a_float_epsilon() => Assert.True(Vector3.One.IsApproximately(new Vector3(1f + 1e-7f, 1f, 1f)));
+
+    [Fact]
+    public void An_integer_vectors_magnitude_is_its_length() => Assert.Equal(5f, IntVector3Static.GetMagnitude(new IntVector3(3, 4, 0)));
 
     [Fact]
     public void Random_range_per_component()
@@ -209,7 +279,15 @@ public class VectorETests : FrameworkTest
         Quaternion q = new Vector3(1f, 1f, 0f).GetLookAtDirectionRotationInLimitedAxis(Vector3.Zero);
         Vector3 forward = QuaternionMath.Rotate(q, Vector3.UnitZ);
         Assert.True(VectorMath.AreEqual(Vector3.UnitX, forward));
+    }
+
+    [Fact]
+    public void Euler_angles_become_the_engines_rotation() =>
         Assert.True(QuaternionMath.Equal(QuaternionMath.Euler(0, 90, 0), new Vector3(0, 90, 0).EulerToQuaternion()));
+
+    [Fact]
+    public void A_quaternion_is_approximately_itself_and_not_its_negation()
+    {
         Quaternion a = QuaternionMath.Euler(10, 20, 30);
         Assert.True(a.IsAproximately(a));
         Assert.False(a.IsAproximately(-a));
