@@ -7,8 +7,11 @@ public static class Application
 {
     private static string? persistentDataPath;
 
+    // Every default that a reset restores is written once, in Reset.
+    static Application() => Reset();
+
     /// <summary>True in the desktop and headless hosts; tests may build objects in edit mode.</summary>
-    public static bool IsPlaying { get; set; } = true;
+    public static bool IsPlaying { get; set; }
 
     /// <summary>There is no editor: always false.</summary>
     public static bool IsEditor => false;
@@ -18,7 +21,7 @@ public static class Application
     public static bool IsWebPlatform => false;
 
     /// <summary>The Debug configuration; settable so tests can take the development paths in any configuration.</summary>
-    public static bool IsDevelopmentBuild { get; set; } = DevelopmentBuildDefault;
+    public static bool IsDevelopmentBuild { get; set; }
 
     private const bool DevelopmentBuildDefault =
 #if DEBUG
@@ -40,11 +43,11 @@ public static class Application
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>Frames per second the host aims for; -1 means the platform's default.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get; set; }
 
     public static bool RunInBackground { get; set; }
 
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsFocused { get; private set; }
 
     public static bool IsQuitting { get; private set; }
 

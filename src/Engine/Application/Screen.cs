@@ -8,13 +8,16 @@ public static class Screen
 
     public const int SystemSetting = -2;
 
-    public static int Width { get; internal set; } = 540;
+    public static int Width { get; internal set; }
 
-    public static int Height { get; internal set; } = 960;
+    public static int Height { get; internal set; }
 
     public static float Dpi { get; internal set; } = 96f;
 
-    public static int SleepTimeout { get; set; } = SystemSetting;
+    public static int SleepTimeout { get; set; }
+
+    // Every default is written once, in Reset.
+    static Screen() => Reset();
 
     internal static void SetSize(int width, int height)
     {

@@ -5,7 +5,10 @@ public static class Cursor
 {
     public static CursorLockMode LockState { get; set; }
 
-    public static bool Visible { get; set; } = true;
+    public static bool Visible { get; set; }
+
+    // Every default is written once, in Reset.
+    static Cursor() => Reset();
 
     internal static void Reset()
     {

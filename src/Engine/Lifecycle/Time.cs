@@ -3,7 +3,10 @@ namespace Engine;
 /// <summary>The engine's clocks: scaled and unscaled time and delta, the fixed step, the frame count.</summary>
 public static class Time
 {
-    private static float deltaTime, fixedDeltaTime = 0.02f, timeScale = 1f;
+    private static float deltaTime, fixedDeltaTime, timeScale;
+
+    // Every default is written once, in Reset.
+    static Time() => Reset();
 
     /// <summary>Scaled seconds of the current frame; the fixed step inside physics steps and contact callbacks.</summary>
     public static float DeltaTime => InFixedTimeStep ? fixedDeltaTime : deltaTime;
@@ -37,7 +40,7 @@ public static class Time
     /// The cap on a frame's scaled delta, so a stall runs at most this many seconds of physics steps and the game slows
     /// instead of freezing; time scaled with it keeps the cap at the same real time.
     /// </summary>
-    public static float MaximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+    public static float MaximumDeltaTime { get; set; }
 
     // Five steps of the default physics step.
     private const float DefaultMaximumDeltaTime = 0.1f;

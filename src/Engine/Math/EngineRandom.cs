@@ -34,7 +34,10 @@ public static class EngineRandom
         public override readonly int GetHashCode() => HashCode.Combine(s0, s1, s2, s3);
     }
 
-    private static uint x, y = 1, z = 2, w = 3;
+    private static uint x, y, z, w;
+
+    // The not-initialised state is written once, in Reset.
+    static EngineRandom() => Reset();
 
     /// <summary>The generator's state, read and written whole; reading does not seed an unseeded generator.</summary>
     public static State CurrentState

@@ -6,7 +6,7 @@ namespace Engine;
 
 internal sealed partial class PhysicsWorld2D
 {
-    private bool useCircleSolver = true;
+    private bool useCircleSolver;
 
     /// <summary>Whether bodies of one circle run on the engine's circle solver; off, every body runs on the library (tests run both).</summary>
     internal bool UseCircleSolver

@@ -26,9 +26,10 @@ internal sealed partial class PhysicsWorld2D : IPhysicsSystem
     internal CircleSolver2D Circles { get; } = new();
     internal CollisionRules Rules { get; } = new();
 
-    internal int VelocityIterations = 6, PositionIterations = 2;
-    internal float TimeToSleep = 0.3f, LinearSleepTolerance = 0.05f, AngularSleepTolerance = 5f;
+    internal int VelocityIterations, PositionIterations;
+    internal float TimeToSleep, LinearSleepTolerance, AngularSleepTolerance;
 
+    // Every default is written once, in Reset.
     private PhysicsWorld2D() => Reset();
 
     public void Reset()

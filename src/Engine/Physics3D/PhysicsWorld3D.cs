@@ -20,11 +20,11 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     private readonly List<Collider> scratch = new();
     private readonly ShapeBuilder3D builder = new();
     private readonly TriangleEdgeCollisionFilter meshEdges = new();
-    private int syncedEpoch = -1;
+    private int syncedEpoch;
 
     // The library's world is large; it is made when a scene first uses 3D physics, not at every engine reset.
     private JWorld? world;
-    private Vector3 gravity = DefaultGravity;
+    private Vector3 gravity;
 
     internal JWorld World => world ??= new JWorld { Gravity = gravity.ToJitter(), BroadPhaseFilter = this, NarrowPhaseFilter = this };
 
@@ -40,8 +40,9 @@ internal sealed class PhysicsWorld3D : IPhysicsSystem, IBroadPhaseFilter, INarro
     internal ContactTracker3D Contacts { get; } = new();
     internal CollisionRules Rules { get; } = new();
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new(ReferenceEqualityComparer.Instance);
-    internal bool QueriesHitTriggers = true;
+    internal bool QueriesHitTriggers;
 
+    // Every default is written once, in Reset.
     private PhysicsWorld3D() => Reset();
 
     public void Reset()

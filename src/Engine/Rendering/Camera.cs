@@ -46,6 +46,7 @@ public sealed class Camera : Behaviour
 
     internal static void ResetRenderEvents()
     {
+        Current = null;
         AnyPreRender = null;
         AnyPostRender = null;
     }

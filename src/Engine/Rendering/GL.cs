@@ -13,9 +13,12 @@ public static class GL
     /// <summary>Kept as a switch for callers that flip their geometry; every triangle is drawn whichever way it winds.</summary>
     public static bool InvertCulling { get; set; }
 
-    public static Matrix4x4 ModelView { get; set; } = Matrix4x4.Identity;
+    public static Matrix4x4 ModelView { get; set; }
 
-    public static Matrix4x4 Projection { get; private set; } = Matrix4x4.Identity;
+    public static Matrix4x4 Projection { get; private set; }
+
+    // Every default is written once, in ResetAll.
+    static GL() => ResetAll();
 
     internal static Material? CurrentMaterial { get; set; }
 

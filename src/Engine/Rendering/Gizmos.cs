@@ -19,10 +19,13 @@ public static class Gizmos
 
     private static readonly List<Command> commands = new();
 
-    public static Color Color { get; set; } = Color.White;
+    public static Color Color { get; set; }
 
     /// <summary>Applied to every shape drawn after it is set.</summary>
-    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+    public static Matrix4x4 Matrix { get; set; }
+
+    // Every default is written once, in ResetAll.
+    static Gizmos() => ResetAll();
 
     /// <summary>On while a back end shows gizmos (the debug overlay); otherwise drawing calls do nothing.</summary>
     public static bool Recording { get; set; }

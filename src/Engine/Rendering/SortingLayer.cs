@@ -3,8 +3,11 @@ namespace Engine;
 /// <summary>The named sorting layers renderers draw in, lowest value first; "Default" has id 0 and always exists.</summary>
 public static class SortingLayer
 {
-    private static readonly List<(string Name, int Id)> layers = new() { ("Default", 0) };
+    private static readonly List<(string Name, int Id)> layers = new();
     private static int lastId;
+
+    // The "Default" layer is added once, in ResetAll.
+    static SortingLayer() => ResetAll();
 
     /// <summary>Adds a layer drawn after all existing ones and returns its id; an existing name returns its id.</summary>
     public static int Add(string name)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 
@@ -20,7 +21,10 @@ public static class Resources
     private static readonly Dictionary<Type, Type?> concreteTypes = new();
 
     /// <summary>The folder resource paths start from; tests point it at a folder of their own.</summary>
-    public static string ContentRoot { get; set; } = DefaultContentRoot;
+    public static string ContentRoot { get; set; }
+
+    // The content root's default is written once, in Reset.
+    static Resources() => Reset();
 
     /// <summary>The asset at the path of type T, or null when there is none (a file that cannot be read logs an error naming it).</summary>
     public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
@@ -276,6 +280,7 @@ public static class Resources
                     Reach(f.GetValue(value), reached);
     }
 
+    [MemberNotNull(nameof(ContentRoot))]
     internal static void Reset()
     {
         dataAssets.Clear();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>The loaded scenes in load order, the active scene, loads and unloads (carried out at the end of a frame).</summary>
@@ -11,10 +13,13 @@ public static class SceneManager
     private sealed record Pending(AsyncOperation Operation, int BuildIndex, LoadSceneMode Mode, Scene? Unload);
 
     /// <summary>Objects kept across loads live here; searched after the loaded scenes.</summary>
-    public static Scene PersistentScene { get; private set; } = NewPersistent();
+    public static Scene PersistentScene { get; private set; }
 
     /// <summary>Templates live here: outside every scene, never woken.</summary>
-    internal static Scene TemplateScene { get; private set; } = new("", "", -1, SceneKind.Template);
+    internal static Scene TemplateScene { get; private set; }
+
+    // The two standing scenes are made once, in Reset.
+    static SceneManager() => Reset();
 
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
 
@@ -203,6 +208,7 @@ public static class SceneManager
     private static Scene NewPersistent() => new("KeptAcrossLoads", "", -1, SceneKind.Persistent);
 
     // The runtime marks every object destroyed without steps; this only forgets the scenes.
+    [MemberNotNull(nameof(PersistentScene), nameof(TemplateScene))]
     internal static void Reset()
     {
         loaded.Clear();

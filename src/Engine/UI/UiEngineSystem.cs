@@ -18,5 +18,6 @@ internal sealed class UiEngineSystem : IRenderSystem
     {
         UISystem.Reset();
         EventSystem.ResetAll();
+        RichTextLabel.ForgetListeners();
     }
 }

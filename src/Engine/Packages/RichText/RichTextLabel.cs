@@ -29,6 +29,9 @@ public class RichTextLabel : Graphic, ILayoutElement
     /// <summary>Raised with the label each time a label lays its text out anew.</summary>
     public static event Action<RichTextLabel>? TextChanged;
 
+    // Listeners of objects a reset forgot would otherwise hear the next engine's labels.
+    internal static void ForgetListeners() => TextChanged = null;
+
     public string Text
     {
         get => text;
