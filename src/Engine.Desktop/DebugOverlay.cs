@@ -59,7 +59,7 @@ internal sealed class DebugOverlay
             switch (c.Kind)
             {
                 case ImmediateGui.Kind.Texture:
-                    if (c.Texture) screen.DrawTexture(c.Texture!, c.Position, new Rect(0, 0, 1, 1), Color.White);
+                    if (c.Texture) screen.DrawTexture(c.Texture, c.Position, new Rect(0, 0, 1, 1), Color.White);
                     break;
                 case ImmediateGui.Kind.Label:
                     screen.Text(c.Text ?? "", new Vector2(c.Position.X, c.Position.YMax), 16f, Color.White);

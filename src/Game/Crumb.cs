@@ -35,8 +35,8 @@ public class Crumb : ScriptBehaviour
     /// <summary>Off: the body is kinematic and the collider disabled; on: dynamic with its collider.</summary>
     public void SetPhysicsEnabled(bool value)
     {
-        if (rigidbody2D) rigidbody2D!.IsKinematic = !value;
-        if (collider2D) collider2D!.Enabled = value;
+        if (rigidbody2D) rigidbody2D.IsKinematic = !value;
+        if (collider2D) collider2D.Enabled = value;
     }
 
     /// <summary>A new crumb at rest at this crumb's position: from the pool, or an unpooled copy with a warning.</summary>
@@ -51,7 +51,7 @@ public class Crumb : ScriptBehaviour
             clone = Instantiate(this);
         }
         clone.Transform.Position = at;
-        if (clone.rigidbody2D) clone.rigidbody2D!.ResetVelocity();
+        if (clone.rigidbody2D) clone.rigidbody2D.ResetVelocity();
         return clone;
     }
 

@@ -86,7 +86,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         // A crumb that arrives after the playrun was decided still fills the cup, but the result it was decided with stands:
         // the score, the best score and the save no longer move.
         var player = GameManager.CurrentPlayer;
-        if (player && !GameManager.PlayrunIsDecided) player!.Score += 1;
+        if (player && !GameManager.PlayrunIsDecided) player.Score += 1;
         collectedCount++;
         if (isFilled) timeSinceFilled = 0f;
         if (canExplode) SetExploded(true);
@@ -103,8 +103,8 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         if (value && !was) DelayedCalls.After(SceneObject, explodeDelay, explodeCall ??= Explode);
         else if (!value)
         {
-            if (defaultView) defaultView!.SceneObject.SetActive(true);
-            if (explodedView) explodedView!.SceneObject.SetActive(false);
+            if (defaultView) defaultView.SceneObject.SetActive(true);
+            if (explodedView) explodedView.SceneObject.SetActive(false);
         }
     }
 
@@ -113,8 +113,8 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         Log.Gameplay("CrumbCollector explode");
         Feedback.Shake(this, explodeCamShakeForce);
         Feedback.Haptic(this, HapticTypes.RigidImpact);
-        if (defaultView) defaultView!.SceneObject.SetActive(false);
-        if (explodedView) explodedView!.SceneObject.SetActive(true);
+        if (defaultView) defaultView.SceneObject.SetActive(false);
+        if (explodedView) explodedView.SceneObject.SetActive(true);
     }
 
     /// <summary>Shows the crumbs still required (hidden at 0) and the filled look, then raises <see cref="onRefresh"/>.</summary>
@@ -123,11 +123,11 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         int required = requiredAmount;
         if (scoreText)
         {
-            if (required != shownRequiredAmount) scoreText!.Text = required.ToString();
-            scoreText!.Enabled = required > 0;
+            if (required != shownRequiredAmount) scoreText.Text = required.ToString();
+            scoreText.Enabled = required > 0;
         }
         shownRequiredAmount = required;
-        if (filledView) filledView!.SceneObject.SetActive(required == 0);
+        if (filledView) filledView.SceneObject.SetActive(required == 0);
         onRefresh.Invoke();
     }
 }

@@ -96,7 +96,7 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
     /// <summary>Shows or hides the inner object; showing restores the amount and forgets every crumb.</summary>
     public void SetActive(bool value)
     {
-        if (inner) inner!.SceneObject.SetActive(value);
+        if (inner) inner.SceneObject.SetActive(value);
         if (!value) return;
         processed.Clear();
         seen.Clear();
@@ -135,16 +135,16 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
     {
         if (Application.IsPlaying && currentAmount <= 0)
         {
-            if (inner) inner!.SceneObject.SetActive(false);
+            if (inner) inner.SceneObject.SetActive(false);
             return;
         }
         string label = GetOperationText();
         if (SceneObject.Name != label) SceneObject.Name = label;
-        if (text && text!.Text != label) text.Text = label;
+        if (text && text.Text != label) text.Text = label;
         if (Application.IsPlaying && text && GameManager.CurrentPlayer is { } player)
-            text!.Alpha = isInTopRow || player.isCrumbled ? 1f : bottomRowTextAlpha;
-        if (positiveView) positiveView!.SceneObject.SetActive(isPositive);
-        if (negativeView) negativeView!.SceneObject.SetActive(operation == Operation.Minus);
+            text.Alpha = isInTopRow || player.isCrumbled ? 1f : bottomRowTextAlpha;
+        if (positiveView) positiveView.SceneObject.SetActive(isPositive);
+        if (negativeView) negativeView.SceneObject.SetActive(operation == Operation.Minus);
     }
 
     /// <summary>"x2", "-1" or "+3": the amount in play, the default amount while editing.</summary>
@@ -182,6 +182,6 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         }
         finally { Physics2DE.RestoreRaycastsHitTriggers(); }
         Transform.Position = at with { X = (left + right) / 2f };
-        if (trigger) trigger!.Transform.SetLocalScaleX((right - left) * TriggerWidthPerGap);
+        if (trigger) trigger.Transform.SetLocalScaleX((right - left) * TriggerWidthPerGap);
     }
 }

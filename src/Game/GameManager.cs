@@ -28,7 +28,7 @@ public class GameManager : AbstractGameManager<GameManager>
     public override void CalculateLvlProgress(IGameParticipant participant)
     {
         if (!participant.IsPlayer || CurrentAbstractMap is not Map map || !map || !map.crumbCollector) return;
-        participant.LvlProgress01 = Math.Clamp(map.crumbCollector!.progress, 0f, 1f);
+        participant.LvlProgress01 = Math.Clamp(map.crumbCollector.progress, 0f, 1f);
     }
 
     /// <summary>Asks for completion or game over once the figure has crumbled, from the cup and the crumbs still in play.</summary>

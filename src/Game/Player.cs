@@ -98,7 +98,7 @@ public class Player : GameParticipant<Player>
         timeSinceJump = 0f;
         if (rigidbody2D)
         {
-            var body = rigidbody2D!;
+            var body = rigidbody2D;
             body.IsKinematic = false;
             body.ResetVelocity();
             float t = Vector2E.InverseLerpInRange(jumpMaxPosYBound, Transform.Position.Y);
@@ -146,8 +146,8 @@ public class Player : GameParticipant<Player>
         if (marker is null || marker.directionX == directionX) return;
         if (rigidbody2D)
         {
-            rigidbody2D!.SetVelocityX(0f);
-            rigidbody2D!.AngularVelocity = 0f;
+            rigidbody2D.SetVelocityX(0f);
+            rigidbody2D.AngularVelocity = 0f;
         }
         directionX = marker.directionX;
         onChangedDirection.Invoke();
@@ -159,8 +159,8 @@ public class Player : GameParticipant<Player>
         isCrumbled = value;
         if (value && rigidbody2D)
         {
-            rigidbody2D!.ResetVelocity();
-            rigidbody2D!.IsKinematic = true;
+            rigidbody2D.ResetVelocity();
+            rigidbody2D.IsKinematic = true;
         }
         onSetCrumbled.Invoke();
         BusStatic.Schedule(BusStatic.CreateEvent<PlayerSetCrumbled>(this));
@@ -171,11 +171,11 @@ public class Player : GameParticipant<Player>
         }
         if (cameraGroup)
         {
-            if (cameraGroup!.jumpVcam) cameraGroup.jumpVcam!.SceneObject.SetActive(!value);
-            if (cameraGroup.crumbleVcam) cameraGroup.crumbleVcam!.SceneObject.SetActive(value);
+            if (cameraGroup.jumpVcam) cameraGroup.jumpVcam.SceneObject.SetActive(!value);
+            if (cameraGroup.crumbleVcam) cameraGroup.crumbleVcam.SceneObject.SetActive(value);
         }
         if (!crumbleTargetGroup) return;
-        crumbleTargetGroup!.targets.Clear();
+        crumbleTargetGroup.targets.Clear();
         if (AbstractGameManager.I?.CurrentAbstractMap is Map map && map)
         {
             map.SceneObject.GetComponentsInChildren(members, false);
@@ -192,7 +192,7 @@ public class Player : GameParticipant<Player>
         Transform.Rotation = PlayrunStartRotation;
         if (rigidbody2D)
         {
-            var body = rigidbody2D!;
+            var body = rigidbody2D;
             body.CenterOfMass = new Vector2(centerOfMass.X, centerOfMass.Y);
             body.ResetVelocity();
             body.IsKinematic = true;
@@ -200,7 +200,7 @@ public class Player : GameParticipant<Player>
         directionX = 1;
         if (view)
         {
-            view!.SceneObject.SetActive(false);
+            view.SceneObject.SetActive(false);
             view.SceneObject.SetActive(true);
         }
     }

@@ -23,10 +23,10 @@ public class PlayerView : TarvikComponent<PlayerView>
     private Action? enablePhysicsCall;
 
     /// <summary>The lower of the two end points (the top one on equal heights).</summary>
-    public Transform? currentBottomPt => bottomPt && topPt && bottomPt!.Position.Y < topPt!.Position.Y ? bottomPt : topPt;
+    public Transform? currentBottomPt => bottomPt && topPt && bottomPt.Position.Y < topPt.Position.Y ? bottomPt : topPt;
 
     /// <summary>The higher of the two end points (the top one on equal heights).</summary>
-    public Transform? currentTopPt => bottomPt && topPt && bottomPt!.Position.Y > topPt!.Position.Y ? bottomPt : topPt;
+    public Transform? currentTopPt => bottomPt && topPt && bottomPt.Position.Y > topPt.Position.Y ? bottomPt : topPt;
 
     protected override void OnInitialize()
     {

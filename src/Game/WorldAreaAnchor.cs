@@ -26,7 +26,7 @@ public class WorldAreaAnchor : ScriptBehaviour
         var camera = Camera.Main;
         if (!camera || Screen.Width <= 0 || Screen.Height <= 0 || Transform is not RectTransform rt) return;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        var min = camera!.WorldToScreenPoint(new Vector3(worldMin, 0f));
+        var min = camera.WorldToScreenPoint(new Vector3(worldMin, 0f));
         var max = camera.WorldToScreenPoint(new Vector3(worldMax, 0f));
         rt.AnchorMin = new Vector2(min.X, min.Y) / screen;
         rt.AnchorMax = new Vector2(max.X, max.Y) / screen;

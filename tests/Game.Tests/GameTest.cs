@@ -118,7 +118,7 @@ public abstract class GameTest : IDisposable
     private string Seen()
     {
         var player = GameManager.CurrentPlayer;
-        var pool = player && player!.view ? player.view!.crumbPool : null;
+        var pool = player && player.view ? player.view.crumbPool : null;
         string crumbs = pool is null ? "none" : pool.awakeList.Count.ToString(CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
             $"{Time.Elapsed:F1} s, frame {Time.FrameCount}, {EngineObject.LiveCount} live objects, crumbs in play {crumbs}; last lines: {string.Join(" | ", Lines.TakeLast(8).Select(l => l.Text))}");

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>Base of everything the engine owns: a name, an instance id, and the rule that a destroyed object equals null.</summary>
@@ -47,10 +49,10 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>True when the object is null or destroyed; the test to use through interfaces and <c>object</c>.</summary>
-    public static bool IsNull(object? o) => o is null || (o is EngineObject e && e.IsDestroyed);
+    public static bool IsNull([NotNullWhen(false)] object? o) => o is null || (o is EngineObject e && e.IsDestroyed);
 
     /// <summary>Queues the object for destruction at the end of this frame (or after <paramref name="delay"/> seconds).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)

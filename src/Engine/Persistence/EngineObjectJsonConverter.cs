@@ -48,7 +48,7 @@ internal sealed class EngineObjectJsonConverter : JsonConverterFactory
                 return;
             }
             writer.WriteStartObject();
-            var (kind, path, number) = ReferenceResolution.Describe(value!);
+            var (kind, path, number) = ReferenceResolution.Describe(value);
             if (kind == ReferenceResolution.Kind.Path) writer.WriteString("path", path);
             else writer.WriteNumber(kind == ReferenceResolution.Kind.Index ? "ref" : "instanceId", number);
             writer.WriteEndObject();

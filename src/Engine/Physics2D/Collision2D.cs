@@ -18,7 +18,7 @@ public sealed class Collision2D
     public Rigidbody2D? OtherRigidbody { get; internal set; }
 
     /// <summary>The other collider's scene object.</summary>
-    public SceneObject? SceneObject => Collider ? Collider!.SceneObject : null;
+    public SceneObject? SceneObject => Collider ? Collider.SceneObject : null;
 
     public Transform? Transform => Collider ? Collider!.Transform : null;
 

@@ -7,11 +7,11 @@ internal static class BuiltInMaterials
     private static Material? standard;
     private static Material? particle;
 
-    internal static Material Sprite => sprite ? sprite! : sprite = Make("Sprites/Default", "Sprites-Default");
+    internal static Material Sprite => sprite ? sprite : sprite = Make("Sprites/Default", "Sprites-Default");
 
-    internal static Material Standard => standard ? standard! : standard = Make("Standard", "Default-Material");
+    internal static Material Standard => standard ? standard : standard = Make("Standard", "Default-Material");
 
-    internal static Material Particle => particle ? particle! : particle = Make("Particles/Standard Unlit", "Default-Particle");
+    internal static Material Particle => particle ? particle : particle = Make("Particles/Standard Unlit", "Default-Particle");
 
     private static Material Make(string shader, string name) => new(Shader.Find(shader)!) { Name = name };
 }

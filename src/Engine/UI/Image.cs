@@ -81,7 +81,7 @@ public class Image : Graphic, ILayoutElement
         {
             var s = ActiveSprite;
             float reference = Canvas is { } c ? c.ReferencePixelsPerUnit : 100f;
-            return s ? s!.PixelsPerUnit / reference : 1f;
+            return s ? s.PixelsPerUnit / reference : 1f;
         }
     }
 
@@ -92,7 +92,7 @@ public class Image : Graphic, ILayoutElement
         if (!s) return;
         float ppu = PixelsPerUnit;
         RectTransform.AnchorMax = RectTransform.AnchorMin;
-        RectTransform.SizeDelta = new Vector2(s!.Rect.Width / ppu, s.Rect.Height / ppu);
+        RectTransform.SizeDelta = new Vector2(s.Rect.Width / ppu, s.Rect.Height / ppu);
     }
 
     // ---- layout ----
@@ -120,8 +120,8 @@ public class Image : Graphic, ILayoutElement
     internal override void Draw(ref UiDrawContext context)
     {
         var s = ActiveSprite;
-        Texture? texture = s ? s!.Texture : null;
-        var uv = s ? s!.UvRect : new Rect(0f, 0f, 1f, 1f);
+        Texture? texture = s ? s.Texture : null;
+        var uv = s ? s.UvRect : new Rect(0f, 0f, 1f, 1f);
         var rect = DrawnRect(s);
         if (type != ImageType.Filled || fillAmount >= 1f)
         {
@@ -144,7 +144,7 @@ public class Image : Graphic, ILayoutElement
     {
         var rect = RectTransform.Rect;
         if (!preserveAspect || !s || rect.Width <= 0f || rect.Height <= 0f) return rect;
-        float spriteAspect = s!.Rect.Width / s.Rect.Height, rectAspect = rect.Width / rect.Height;
+        float spriteAspect = s.Rect.Width / s.Rect.Height, rectAspect = rect.Width / rect.Height;
         var pivot = RectTransform.Pivot;
         if (spriteAspect > rectAspect)
         {

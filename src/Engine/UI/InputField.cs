@@ -136,8 +136,8 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     private void Show()
     {
-        if (textComponent) textComponent!.Text = text;
-        if (placeholder) placeholder!.Enabled = text.Length == 0;
+        if (textComponent) textComponent.Text = text;
+        if (placeholder) placeholder.Enabled = text.Length == 0;
     }
 
     // The caret is drawn by a graphic under the text component, made when the field is enabled (or focused) with one.

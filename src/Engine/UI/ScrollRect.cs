@@ -95,7 +95,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => velocity = value;
     }
 
-    private RectTransform ViewRect => viewport ? viewport! : RectTransform;
+    private RectTransform ViewRect => viewport ? viewport : RectTransform;
 
     /// <summary>0 shows the content's left (or bottom) end, 1 its right (or top) end.</summary>
     public Vector2 NormalizedPosition
@@ -136,7 +136,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         UpdateBounds();
         float hidden = contentBounds.Size[axis] - viewBounds.Size[axis];
         float contentMin = viewBounds.Min[axis] - value * hidden;
-        var local = content!.LocalPosition;
+        var local = content.LocalPosition;
         float next = local[axis] + contentMin - contentBounds.Min[axis];
         if (MathF.Abs(local[axis] - next) <= 0.01f) return;
         local[axis] = next;
@@ -294,7 +294,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             contentBounds = default;
             return;
         }
-        content!.GetWorldCorners(corners);
+        content.GetWorldCorners(corners);
         var toView = view.WorldToLocalMatrix;
         var b = new Bounds(Vector3.Transform(corners[0], toView), Vector3.Zero);
         for (int i = 1; i < 4; i++) b.Encapsulate(Vector3.Transform(corners[i], toView));

@@ -102,7 +102,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         int axis = Axis;
         if (fillRect)
         {
-            var image = fillRect!.SceneObject.GetComponent<Image>();
+            var image = fillRect.SceneObject.GetComponent<Image>();
             Vector2 min = Vector2.Zero, max = Vector2.One;
             if (image is not null && image.Type == ImageType.Filled) image.FillAmount = n;
             else if (Reversed) min[axis] = 1f - n;
@@ -114,13 +114,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;
             min[axis] = max[axis] = Reversed ? 1f - n : n;
-            handleRect!.AnchorMin = min;
+            handleRect.AnchorMin = min;
             handleRect.AnchorMax = max;
         }
     }
 
     private RectTransform? ClickRect =>
-        handleRect && handleRect!.Parent is RectTransform hp ? hp : fillRect && fillRect!.Parent is RectTransform fp ? fp : null;
+        handleRect && handleRect.Parent is RectTransform hp ? hp : fillRect && fillRect.Parent is RectTransform fp ? fp : null;
 
     private void UpdateDrag(PointerEventData eventData)
     {

@@ -30,11 +30,11 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         set
         {
             if (ReferenceEquals(group, value)) return;
-            if (group) group!.UnregisterToggle(this);
+            if (group) group.UnregisterToggle(this);
             group = value;
             if (group && IsActiveAndEnabled)
             {
-                group!.RegisterToggle(this);
+                group.RegisterToggle(this);
                 if (isOn) group.NotifyToggleOn(this);
             }
         }
@@ -54,7 +54,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (isOn == value) return;
         isOn = value;
-        if (group && group!.IsActiveAndEnabled && IsActiveAndEnabled && (isOn || (!group.AnyTogglesOn() && !group.AllowSwitchOff)))
+        if (group && group.IsActiveAndEnabled && IsActiveAndEnabled && (isOn || (!group.AnyTogglesOn() && !group.AllowSwitchOff)))
         {
             isOn = true;
             group.NotifyToggleOn(this, notify);
@@ -65,7 +65,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowState()
     {
-        if (graphic) graphic!.CrossFadeAlpha(isOn ? 1f : 0f, 0f, true);
+        if (graphic) graphic.CrossFadeAlpha(isOn ? 1f : 0f, 0f, true);
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)
@@ -85,13 +85,13 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     internal override void UiEnabled()
     {
         base.UiEnabled();
-        if (group) group!.RegisterToggle(this);
+        if (group) group.RegisterToggle(this);
         ShowState();
     }
 
     internal override void UiDisabled()
     {
-        if (group) group!.UnregisterToggle(this);
+        if (group) group.UnregisterToggle(this);
         base.UiDisabled();
     }
 }

@@ -11,7 +11,7 @@ public static class BoxColliderE
     public static void MoveTransformPivotToBoxColliderCenter(this BoxCollider? col)
     {
         if (!col) return;
-        col!.Transform.Position = col.Transform.TransformPoint(col.Center);
+        col.Transform.Position = col.Transform.TransformPoint(col.Center);
         col.Center = Vector3.Zero;
     }
 
@@ -19,7 +19,7 @@ public static class BoxColliderE
     public static void ResetTransformScale(this BoxCollider? col)
     {
         if (!col) return;
-        var t = col!.Transform;
+        var t = col.Transform;
         Vector3 s0 = t.LossyScale;
         t.SetLossyScale(Vector3.One);
         Vector3 s1 = t.LossyScale;

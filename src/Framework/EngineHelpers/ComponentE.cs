@@ -28,7 +28,7 @@ public static class ComponentE
     public static T? GetInParentExcludingSelf<T>(this Component? c) where T : class
     {
         if (!c) return null;
-        var parent = c!.Transform.Parent;
+        var parent = c.Transform.Parent;
         return parent is null ? null : parent.GetComponentInParent<T>();
     }
 

@@ -253,7 +253,7 @@ public static class EngineUtil
         var existing = FindObjectOfType<T>(true);
         if (existing is not null) return existing;
         var so = name is null ? new SceneObject() : new SceneObject(name);
-        if (parent) so.Transform.SetParent(parent!.Transform);
+        if (parent) so.Transform.SetParent(parent.Transform);
         return so.AddComponent<T>();
     }
 

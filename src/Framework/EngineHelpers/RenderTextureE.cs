@@ -18,7 +18,7 @@ public static class RenderTextureE
     /// <summary>The unit quad from (0, 0) to (1, 1), made once.</summary>
     public static Mesh GetQuad()
     {
-        if (quadCache) return quadCache!;
+        if (quadCache) return quadCache;
         quadCache = new Mesh
         {
             Name = "BlitQuad",

@@ -49,14 +49,14 @@ public static partial class SceneObjectE
     public static IEnumerable<T> GetAllComponentsOrInterfaces<T>(this SceneObject? so)
     {
         if (!so) return new List<T>();
-        return so!.GetComponents<Component>().OfType<T>();
+        return so.GetComponents<Component>().OfType<T>();
     }
 
     /// <summary>The same over the object and its active descendants.</summary>
     public static IEnumerable<T> GetAllComponentsOrInterfacesInChildren<T>(this SceneObject? so)
     {
         if (!so) return new List<T>();
-        return so!.GetComponentsInChildren<Component>().OfType<T>();
+        return so.GetComponentsInChildren<Component>().OfType<T>();
     }
 
     /// <summary>The parent, or the object's own transform for a root.</summary>
@@ -97,7 +97,7 @@ public static partial class SceneObjectE
     public static SceneObject AddChild(this SceneObject? parent, string name, params Type[] components)
     {
         var child = new SceneObject(name, components);
-        if (parent) child.Transform.SetParent(parent!.Transform, true);
+        if (parent) child.Transform.SetParent(parent.Transform, true);
         return child;
     }
 

@@ -30,7 +30,7 @@ public static class SpriteE
     {
         var sr = theSprite.GetComponent<SpriteRenderer>();
         if (!sr) return;
-        var size = sr!.Sprite?.Bounds.Size ?? Vector3.Zero;
+        var size = sr.Sprite?.Bounds.Size ?? Vector3.Zero;
         float worldHeight = 2f * theCamera.OrthographicSize;
         float worldWidth = worldHeight / Screen.Height * Screen.Width;
         theSprite.Transform.LocalScale = new Vector3(

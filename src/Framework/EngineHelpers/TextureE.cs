@@ -26,7 +26,7 @@ public static class TextureE
     public static Texture2D? ReplacePixels(this Texture2D? tex, Texture2D? to)
     {
         if (!tex || !to) return tex;
-        tex!.SetPixels(to!.GetPixels());
+        tex.SetPixels(to.GetPixels());
         tex.Apply();
         return tex;
     }

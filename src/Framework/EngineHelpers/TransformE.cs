@@ -219,7 +219,7 @@ public static partial class TransformE
     public static bool HasChild(this Transform? t, string name)
     {
         if (!t) return false;
-        for (int i = 0; i < t!.ChildCount; i++)
+        for (int i = 0; i < t.ChildCount; i++)
             if (string.Equals(t.GetChild(i).Name, name, StringComparison.Ordinal)) return true;
         return false;
     }
@@ -239,7 +239,7 @@ public static partial class TransformE
     public static void MoveChildren(Transform? oldParent, Transform? newParent)
     {
         if (!oldParent || !newParent) return;
-        foreach (var child in oldParent!.GetChildren()) child.SetParent(newParent, false);
+        foreach (var child in oldParent.GetChildren()) child.SetParent(newParent, false);
     }
 
     /// <summary>Detaches every child to the scene root, last first, keeping world poses.</summary>
@@ -258,12 +258,12 @@ public static partial class TransformE
     public static void DestroyChildren(this Transform? t)
     {
         if (!t) return;
-        for (int i = t!.ChildCount - 1; i >= 0; i--) EngineUtil.Destroy(t.GetChild(i).SceneObject);
+        for (int i = t.ChildCount - 1; i >= 0; i--) EngineUtil.Destroy(t.GetChild(i).SceneObject);
     }
 
     /// <summary>Clones the resource at the path and attaches the clone under the transform keeping its world pose; returns the clone.</summary>
     public static SceneObject LoadChild(this Transform? t, string resourcePath) =>
-        SceneObjectE.AttachLoaded(t ? t!.SceneObject : null, resourcePath);
+        SceneObjectE.AttachLoaded(t ? t.SceneObject : null, resourcePath);
 
     /// <summary>Destroys every child at once, also while not playing.</summary>
     public static void DestroyChildrenImmediately(this Transform t)

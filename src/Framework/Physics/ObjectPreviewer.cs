@@ -29,7 +29,7 @@ public static class ObjectPreviewer
         nodes.Clear();
         meshFiltersBuffer.Clear();
         if (!go) return;
-        var root = go!.Transform;
+        var root = go.Transform;
         // Row-vector order of the root's world-to-local × the filter's local-to-world × the root's local scale: the scale acts first, in the child's own axes.
         var worldToRoot = root.WorldToLocalMatrix;
         var rootScale = Matrix4x4.CreateScale(root.LocalScale);
@@ -61,7 +61,7 @@ public static class ObjectPreviewer
             {
                 var material = overrideMaterial ? overrideMaterial : (mats is { Length: > 0 } ? mats[Math.Min(i, mats.Length - 1)] : null);
                 if (!material) continue;
-                Graphics.DrawMesh(node.mesh, matrix, material!, renderLayer, null, i);
+                Graphics.DrawMesh(node.mesh, matrix, material, renderLayer, null, i);
             }
         }
     }

@@ -14,7 +14,7 @@ public class CameraRigTargetGroupManager : TarvikComponent<CameraRigTargetGroupM
     public virtual void UpdateSize(float progress, bool applySameSizeToAllTargets)
     {
         if (!targetGroup || minSizes.Count == 0 || maxSizes.Count == 0) return;
-        var targets = targetGroup!.targets;
+        var targets = targetGroup.targets;
         int last = minSizes.Count - 1;
         for (int j = 0; j < targets.Count; j++)
         {

@@ -65,7 +65,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
     {
         if (!target || !detectorTransform) return;
         bool wasOccluding = IsOccluding;
-        bool occluding = Occludes(detectorTransform!.Position + detectorPosOffset, target!.Position + targetPosOffset);
+        bool occluding = Occludes(detectorTransform.Position + detectorPosOffset, target.Position + targetPosOffset);
         if (occluding && !wasOccluding) Occlude();
         else if (!occluding && wasOccluding) Unocclude();
     }
@@ -75,7 +75,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
     {
         if (perpormBoundsCheck && collider)
         {
-            var bounds = collider!.Bounds;
+            var bounds = collider.Bounds;
             if (bounds.Contains(from) || bounds.Contains(to)) return true;
         }
         float distance = Vector3.Distance(from, to);
@@ -97,7 +97,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
             return;
         }
         var detector = FindObjectOfType<DetectorForChangeMaterialIfOccludesCameraTarget>();
-        if (detector) detectorTransform = detector!.Transform;
+        if (detector) detectorTransform = detector.Transform;
     }
 
     /// <summary>Keeps a cached target; otherwise the object tagged <see cref="targetSearchTag"/>, when there is one.</summary>
@@ -105,7 +105,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
     {
         if (cacheTargetRef && target) return;
         var found = SceneObject.FindWithTag(targetSearchTag);
-        if (found) target = found!.Transform;
+        if (found) target = found.Transform;
     }
 
     /// <summary>Switches to the occluded material and colour (those set), then raises <see cref="onOccluded"/>.</summary>

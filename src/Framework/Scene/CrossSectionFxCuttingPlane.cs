@@ -39,12 +39,12 @@ public class CrossSectionFxCuttingPlane : ScriptBehaviour
         {
             if (!r) continue;
             // The slots hold these very materials, so writing into them is all that assigning them back would do.
-            if (Application.IsPlaying) r!.GetMaterials(materials);
-            else r!.GetSharedMaterials(materials);
+            if (Application.IsPlaying) r.GetMaterials(materials);
+            else r.GetSharedMaterials(materials);
             foreach (var m in materials)
             {
                 if (!m) continue;
-                m!.SetVector(planeNormalId, n);
+                m.SetVector(planeNormalId, n);
                 m.SetVector(planePositionId, p);
                 m.SetInt(crossSectionEnabledId, on);
             }

@@ -20,7 +20,7 @@ public class HudIndicator : TarvikComponent<HudIndicator>
     /// <summary>Shows the sprite in both icons, where present.</summary>
     public void SetSprite(Sprite? sprite)
     {
-        if (onScreenIcon) onScreenIcon!.Sprite = sprite;
-        if (offScreenIcon) offScreenIcon!.Sprite = sprite;
+        if (onScreenIcon) onScreenIcon.Sprite = sprite;
+        if (offScreenIcon) offScreenIcon.Sprite = sprite;
     }
 }

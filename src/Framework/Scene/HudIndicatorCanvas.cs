@@ -19,8 +19,8 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
     /// <summary>Adds a live pivot once.</summary>
     public void Register(HudIndicatorWorldPivot? pivot)
     {
-        if (!pivot || pivots.Contains(pivot!)) return;
-        pivots.Add(pivot!);
+        if (!pivot || pivots.Contains(pivot)) return;
+        pivots.Add(pivot);
     }
 
     public void Unregister(HudIndicatorWorldPivot pivot) => pivots.Remove(pivot);
@@ -37,7 +37,7 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
         if (!indicator) return;
         if (!pivot.Enabled)
         {
-            Hide(indicator!);
+            Hide(indicator);
             return;
         }
 
@@ -51,7 +51,7 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
             pivot.isInActiveDistance = d > pivot.hideDistance;
             if (!pivot.isInActiveDistance)
             {
-                Hide(indicator!);
+                Hide(indicator);
                 return;
             }
         }
@@ -65,7 +65,7 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
             pivot.isOccluded = hit;
             if (pivot.flipOccusionCheck ? !hit : hit)
             {
-                Hide(indicator!);
+                Hide(indicator);
                 return;
             }
         }
@@ -75,14 +75,14 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
         pivot.isOnScreen = screen.Z > 0f && x > 0f && x < w && y > 0f && y < h;
         if (!pivot.isOnScreen && !pivot.showOffScreen)
         {
-            Hide(indicator!);
+            Hide(indicator);
             return;
         }
 
-        if (!pivot.isOnScreen) PlaceOnBorder(indicator!, w, h, screen.Z, ref x, ref y);
+        if (!pivot.isOnScreen) PlaceOnBorder(indicator, w, h, screen.Z, ref x, ref y);
 
-        if (indicator!.onScreenRect) indicator.onScreenRect!.SceneObject.SetActive(pivot.isOnScreen);
-        if (indicator.offScreenRect) indicator.offScreenRect!.SceneObject.SetActive(!pivot.isOnScreen);
+        if (indicator.onScreenRect) indicator.onScreenRect.SceneObject.SetActive(pivot.isOnScreen);
+        if (indicator.offScreenRect) indicator.offScreenRect.SceneObject.SetActive(!pivot.isOnScreen);
 
         var offset = container.LocalPosition;
         indicator.Transform.Position = new Vector3(offset.X + x, offset.Y + y, 0f);
@@ -125,7 +125,7 @@ public class HudIndicatorCanvas : TarvikSingleton<HudIndicatorCanvas>
         }
         x = cx + px;
         y = cy + py;
-        if (indicator.offScreenPointer) indicator.offScreenPointer!.Rotation = QuaternionMath.AngleAxis(angle * EngineMath.Rad2Deg, Vector3.UnitZ);
+        if (indicator.offScreenPointer) indicator.offScreenPointer.Rotation = QuaternionMath.AngleAxis(angle * EngineMath.Rad2Deg, Vector3.UnitZ);
     }
 
     private static void Hide(HudIndicator indicator) => indicator.SceneObject.SetActive(false);

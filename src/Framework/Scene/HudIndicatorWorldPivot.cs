@@ -31,10 +31,10 @@ public class HudIndicatorWorldPivot : TarvikComponent<HudIndicatorWorldPivot>
     /// <summary>Whether the indicator exists and is switched on; the canvas overwrites a written value on its next pass.</summary>
     public bool isVisible
     {
-        get => hudIndicator && hudIndicator!.SceneObject.ActiveSelf;
+        get => hudIndicator && hudIndicator.SceneObject.ActiveSelf;
         set
         {
-            if (hudIndicator) hudIndicator!.SceneObject.SetActive(value);
+            if (hudIndicator) hudIndicator.SceneObject.SetActive(value);
         }
     }
 

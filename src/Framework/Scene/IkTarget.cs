@@ -150,7 +150,7 @@ public class IkTarget : ScriptBehaviour
     {
         if (!storage) return;
         string key = GenerateName();
-        var preset = storage!.Get(key) ?? new Preset();
+        var preset = storage.Get(key) ?? new Preset();
         WriteToPreset(preset);
         storage.Set(key, preset);
     }
@@ -159,7 +159,7 @@ public class IkTarget : ScriptBehaviour
     public void ReadPresetFromStorage()
     {
         if (!storage) return;
-        var preset = storage!.Get(this);
+        var preset = storage.Get(this);
         if (preset is null) return;
         this.SetDirtyForEditor();
         ReadFromPreset(preset);

@@ -11,7 +11,7 @@ public class InWaterStand : ScriptBehaviour
     public InWaterStandTarget? target;
     public Vector3 followOffset;
 
-    internal bool IsHiding => hideFx && hideFx!.ActiveSelf;
+    internal bool IsHiding => hideFx && hideFx.ActiveSelf;
 
     protected override void EveryFrame() => Follow();
 
@@ -25,7 +25,7 @@ public class InWaterStand : ScriptBehaviour
 
     internal void Follow()
     {
-        if (!target || !target!.SceneObject.ActiveInHierarchy || IsHiding) return;
+        if (!target || !target.SceneObject.ActiveInHierarchy || IsHiding) return;
         Transform.Position = target.Transform.Position + followOffset;
     }
 }

@@ -17,14 +17,14 @@ public class InWaterStandManager : TarvikComponent<InWaterStandManager>
         if (stand is null)
         {
             if (!standTemplate) return;
-            stand = EngineUtil.InstantiateAsCloneAtRuntimeAndAsTemplateInEditor(standTemplate!, null, true, true);
+            stand = EngineUtil.InstantiateAsCloneAtRuntimeAndAsTemplateInEditor(standTemplate, null, true, true);
             if (stand is null) return;
             stand.target = target;
             stand.followOffset = offset;
             if (materialOverride)
             {
                 var renderer = stand.GetComponentInChildren<MeshRenderer>(true);
-                if (renderer) renderer!.SharedMaterial = materialOverride;
+                if (renderer) renderer.SharedMaterial = materialOverride;
             }
         }
         stand.Follow();
@@ -42,7 +42,7 @@ public class InWaterStandManager : TarvikComponent<InWaterStandManager>
         if (stand is null) return;
         if (Application.IsPlaying)
         {
-            if (stand.hideFx) stand.hideFx!.SetActive(true);
+            if (stand.hideFx) stand.hideFx.SetActive(true);
         }
         // The framework's destroy helper refuses to act outside play, where an editor removes objects at once.
         else DestroyImmediate(stand.SceneObject);

@@ -50,7 +50,7 @@ public class ItemContainer : TarvikComponent<ItemContainer>
     public virtual Transform? LastInactive => Find(false, fromEnd: true);
 
     /// <summary>The object whose children are the items: the set one, else this container's own transform.</summary>
-    public Transform Parent => parent ? parent! : parent = Transform;
+    public Transform Parent => parent ? parent : parent = Transform;
 
     public void SetAllActive(bool value) => ActiveCount = value ? TotalCount : 0;
 

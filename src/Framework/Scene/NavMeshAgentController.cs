@@ -30,7 +30,7 @@ public class NavMeshAgentController : TarvikComponent<NavMeshAgentController>, I
         }
     }
 
-    private Vector3 TargetPosition => target ? target!.Position : agent.Transform.Position;
+    private Vector3 TargetPosition => target ? target.Position : agent.Transform.Position;
 
     public Vector3 DesiredVelocity => agent ? agent.DesiredVelocity : Vector3.Zero;
 

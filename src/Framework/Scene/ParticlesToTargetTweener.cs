@@ -19,7 +19,7 @@ public class ParticlesToTargetTweener : ScriptBehaviour
     public EngineEvent ParticleCompleteEvent = new();
     public ParticleSystem.Particle[] particles = [];
 
-    private bool CanMove => (usePos || useRot) && target && ps && ps!.ParticleCount > 0;
+    private bool CanMove => (usePos || useRot) && target && ps && ps.ParticleCount > 0;
 
     protected override void OnEnabled()
     {

@@ -53,7 +53,7 @@ public class ProjectOnGround2D : ScriptBehaviour
     private bool IsSeenBy(Camera camera)
     {
         var renderer = GetComponent<Renderer>();
-        if (!renderer || !renderer!.Enabled || !camera.LayerCullingIncludes(1 << SceneObject.Layer)) return false;
+        if (!renderer || !renderer.Enabled || !camera.LayerCullingIncludes(1 << SceneObject.Layer)) return false;
         return renderer.IsVisibleFrom(camera);
     }
 }

@@ -49,7 +49,7 @@ public class RichTextVertexShake : ScriptBehaviour
     {
         var label = m_TextComponent;
         if (!label) yield break;
-        label!.ForceMeshUpdate();
+        label.ForceMeshUpdate();
         var textInfo = label.TextInfo;
         var copyOfVertices = new List<Vector3[]>();
         hasTextChanged = true;

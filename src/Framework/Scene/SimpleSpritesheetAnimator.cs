@@ -71,11 +71,11 @@ public class SimpleSpritesheetAnimator : TarvikComponent<SimpleSpritesheetAnimat
     /// <summary>The sprite shown: the sprite renderer's when there is one, else the image's; writing sets it on each target present.</summary>
     public Sprite? Sprite
     {
-        get => spriteRenderer ? spriteRenderer!.Sprite : image ? image!.Sprite : null;
+        get => spriteRenderer ? spriteRenderer.Sprite : image ? image.Sprite : null;
         set
         {
-            if (spriteRenderer) spriteRenderer!.Sprite = value;
-            if (image) image!.Sprite = value;
+            if (spriteRenderer) spriteRenderer.Sprite = value;
+            if (image) image.Sprite = value;
         }
     }
 

@@ -18,7 +18,7 @@ public class SimpleWaypointSeeker : ScriptBehaviour
     /// <summary>The waypoint to head for; without <paramref name="force"/> the current one stays while it does not allow moving on.</summary>
     public SimpleWaypoint? Seek(bool force)
     {
-        bool can = !waypoint || waypoint!.CanMoveToNext;
+        bool can = !waypoint || waypoint.CanMoveToNext;
         if (!force && !can) return waypoint;
 
         var prev = waypoint ? waypoint : null;
@@ -32,7 +32,7 @@ public class SimpleWaypointSeeker : ScriptBehaviour
                 if (c && c.to && c.to.DistanceTo(here) > SameSpot) candidates.Add(c.to);
             if (candidates.Count > 0)
             {
-                if (prioritizedInNextSearch && candidates.Contains(prioritizedInNextSearch!)) waypoint = prioritizedInNextSearch;
+                if (prioritizedInNextSearch && candidates.Contains(prioritizedInNextSearch)) waypoint = prioritizedInNextSearch;
                 else waypoint = candidates.Random();
             }
             candidates.Clear();

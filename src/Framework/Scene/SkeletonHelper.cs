@@ -12,7 +12,7 @@ public class SkeletonHelper : ScriptBehaviour
     /// <summary>Each bone's local position and rotation by its name.</summary>
     public Dictionary<string, (Vector3 Position, Quaternion Rotation)> storedSelfPose = new();
 
-    private Transform Root => root ? root! : Transform;
+    private Transform Root => root ? root : Transform;
 
     /// <summary>Replaces the store with the pose of every bone below the root; of bones sharing a name, the first in pre-order is kept.</summary>
     public void FetchAndStoreSelfPose()

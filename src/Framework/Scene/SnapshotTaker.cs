@@ -68,7 +68,7 @@ public class SnapshotTaker : ScriptBehaviour
                 instance = EngineUtil.FindObjectOfType<SnapshotTaker>(true);
                 if (!instance) instance = MakeSnapshotTaker(5, "SnapshotTaker");
             }
-            instance!.Initialize();
+            instance.Initialize();
             return instance;
         }
     }
@@ -97,7 +97,7 @@ public class SnapshotTaker : ScriptBehaviour
     public void Initialize()
     {
         if (!cam) cam = SceneObject.AddUnique<Camera>();
-        cam!.CullingMask = 1 << layer;
+        cam.CullingMask = 1 << layer;
         cam.Orthographic = true;
         cam.OrthographicSize = defaultOrthographicSize;
         cam.ClearFlags = CameraClearFlags.SolidColor;

@@ -155,7 +155,7 @@ public static class ContentCheck
             string method = wired.GetPersistentMethodName(i);
             string where = $"{owner.GetHierarchyPath("/")}: {owner.GetType().Name}.{field.TrimStart('<').Split('>')[0]}";
             if (!target) found.Add($"{where} calls {method} on an object that is missing");
-            else if (Array.TrueForAll(target!.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public), m => !string.Equals(m.Name, method, StringComparison.OrdinalIgnoreCase)))
+            else if (Array.TrueForAll(target.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public), m => !string.Equals(m.Name, method, StringComparison.OrdinalIgnoreCase)))
                 found.Add($"{where} calls {method}, which {target.GetType().Name} does not have");
         }
     }
@@ -173,14 +173,14 @@ public static class ContentCheck
         if (cups.Count != 1) found.Add($"the map has {cups.Count} cups, not one");
         foreach (var cup in cups)
         {
-            if (!cup.trigger || !cup.trigger!.collider2D || !cup.trigger.collider2D!.IsTrigger) found.Add($"{cup.GetHierarchyPath("/")}: the cup has no trigger collider");
+            if (!cup.trigger || !cup.trigger.collider2D || !cup.trigger.collider2D.IsTrigger) found.Add($"{cup.GetHierarchyPath("/")}: the cup has no trigger collider");
             if (!cup.scoreText) found.Add($"{cup.GetHierarchyPath("/")}: the cup has no count label");
             if (!cup.defaultView || !cup.filledView || !cup.explodedView) found.Add($"{cup.GetHierarchyPath("/")}: the cup is missing one of its views");
         }
         foreach (var gate in map.GetComponentsInChildren<CrumbModifier>(true))
         {
             string at = gate.GetHierarchyPath("/");
-            if (!gate.trigger || !gate.trigger!.collider2D) found.Add($"{at}: the gate has no trigger collider");
+            if (!gate.trigger || !gate.trigger.collider2D) found.Add($"{at}: the gate has no trigger collider");
             if (!gate.inner || !gate.text) found.Add($"{at}: the gate has no inner object or no label");
             if (!gate.positiveView || !gate.negativeView) found.Add($"{at}: the gate is missing a view");
             if (gate.defaultAmount <= 0) found.Add($"{at}: the gate's amount is {gate.defaultAmount}, so it is hidden");

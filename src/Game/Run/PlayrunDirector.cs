@@ -85,7 +85,7 @@ internal sealed class PlayrunDirector
     private void Opened(int lvl)
     {
         var map = AbstractGameManager.I?.CurrentAbstractMap;
-        open = new Open(lvl, map ? map!.Name : "", Time.Elapsed);
+        open = new Open(lvl, map ? map.Name : "", Time.Elapsed);
         meter.StartPlayrun();
         FirstPlayableAt ??= open.PlayableAt;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"playrun {Playruns.Count + 1}: level {lvl} ({open.Map}) playable"));
@@ -126,7 +126,7 @@ internal sealed class PlayrunDirector
             $"playrun {Playruns.Count}: {outcome} after {record.Seconds:F2} s, {record.CollectedCrumbs} of {record.RequiredCrumbs} crumbs collected, peak {record.PeakCrumbsInPlay} in play; {record.Frames} frames, median {record.MedianFrameMs:F2} ms, {record.AllocatedBytesPerFrame:F0} bytes allocated per frame"));
     }
 
-    private static int CrumbsInPlay() => GameManager.CurrentPlayer is { } player && player && player.view ? player.view!.crumbPool?.awakeList.Count ?? 0 : 0;
+    private static int CrumbsInPlay() => GameManager.CurrentPlayer is { } player && player && player.view ? player.view.crumbPool?.awakeList.Count ?? 0 : 0;
 
     private sealed class Open(int lvl, string map, float playableAt)
     {

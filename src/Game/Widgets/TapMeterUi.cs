@@ -18,7 +18,7 @@ public class TapMeterUi : TarvikComponent<TapMeterUi>
     /// <summary>Sets the slider to the meter's value.</summary>
     public void UpdateView()
     {
-        if (slider && meter) slider!.Value = meter!.currentValue;
+        if (slider && meter) slider.Value = meter.currentValue;
     }
 
     protected override void OnInitialize()

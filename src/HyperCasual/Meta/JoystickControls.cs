@@ -50,7 +50,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
 
     /// <summary>The radius in screen pixels: the threshold times the screen's width plus height, over the reference pixels per unit.</summary>
     public int calculatedStickMovementThreshold =>
-        ((float)(stickMovementThreshold * (Screen.Width + Screen.Height)) / (canvasScaler ? canvasScaler!.ReferencePixelsPerUnit : 100f)).ToInt();
+        ((float)(stickMovementThreshold * (Screen.Width + Screen.Height)) / (canvasScaler ? canvasScaler.ReferencePixelsPerUnit : 100f)).ToInt();
 
     protected override void OnInitialize()
     {
@@ -78,7 +78,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
         _isMoving = true;
         _isPressed = true;
         float r = calculatedStickMovementThreshold;
-        var b3 = button!.Transform.Position;
+        var b3 = button.Transform.Position;
         var b = new Vector2(b3.X, b3.Y);
         var p = data.Position;
         var d = b - p;
@@ -105,7 +105,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
             o = Vector2.Zero;
             v = Vector2.Zero;
         }
-        stick!.Transform.Position = new Vector3(b.X - o.X, b.Y - o.Y, 0f);
+        stick.Transform.Position = new Vector3(b.X - o.X, b.Y - o.Y, 0f);
         var s3 = stick.Transform.Position;
         _angle = 180f + MathF.Atan2(b.X - s3.X, b.Y - s3.Y) * 57.29578f;
         _angle *= ouputCurve.Evaluate(_angle / 360f);
@@ -130,7 +130,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
             BusStatic.Schedule(BusStatic.CreateEvent<GameStartRequested>(this));
         if (!hideGraphics) SetActive(button, true);
         SetActive(stick, true);
-        if (button) button!.Transform.Position = new Vector3(data.Position, 0f);
+        if (button) button.Transform.Position = new Vector3(data.Position, 0f);
         _isPressed = true;
     }
 
@@ -171,7 +171,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
 
     private void ReleaseFixed()
     {
-        if (stickRectTransform) stickRectTransform!.AnchoredPosition = Vector2.Zero;
+        if (stickRectTransform) stickRectTransform.AnchoredPosition = Vector2.Zero;
         _position = Vector2.Zero;
         _isMoving = false;
         _isPressed = false;
@@ -182,6 +182,6 @@ public class JoystickControls : TarvikComponent<JoystickControls>
     // The parts are scene objects that may be gone before the joystick (destroyed with their own parent): a gone part is skipped.
     private static void SetActive(SceneObject? part, bool value)
     {
-        if (part) part!.SetActive(value);
+        if (part) part.SetActive(value);
     }
 }

@@ -33,7 +33,7 @@ public class SerializableDictionaryTests : EngineTest
     [Fact]
     public void Read_data_with_duplicate_keys_or_uneven_lists_keeps_one_entry_per_key_the_last_value_winning()
     {
-        var back = EngineJson.FromJson<SerializableDictionary<string, int>>("""{"keys":["a","b","a","c"],"values":[1,2,3]}""")!;
+        var back = EngineJson.FromJson<SerializableDictionary<string, int>>("""{"keys":["a","b","a","c"],"values":[1,2,3]}""");
         Assert.Equal([new("a", 3), new KeyValuePair<string, int>("b", 2)], back);
     }
 

@@ -106,7 +106,7 @@ public class ResourcesTests : EngineTest
 
         var skin = Engine.Resources.Load<Skin>("skins/Day");
         Assert.IsType<DaySkin>(skin);
-        Assert.Equal(0.75f, ((DaySkin)skin!).light);
+        Assert.Equal(0.75f, ((DaySkin)skin).light);
 
         File("themes/Dark.json", "{}");
         Assert.Null(Engine.Resources.Load<Theme>("themes/Dark"));

@@ -136,7 +136,7 @@ public class IdTests : FrameworkTest
         Assert.Throws<ArgumentNullException>(() => IdManager.Get(null, null));
         Assert.Single(LinesWith(LogType.Error, "id == null, </color>"));
 
-        var destroyed = IdAsset.Create<IdAsset>("gone", "", false)!;
+        var destroyed = IdAsset.Create<IdAsset>("gone", "", false);
         EngineObject.DestroyImmediate(destroyed);
         Assert.Throws<ArgumentNullException>(() => IdManager.OwnerExists(destroyed));
         Assert.Equal(known, IdManager.AllInstancesLookup.Count);

@@ -62,7 +62,7 @@ public class InjectionTests : FrameworkTest
         Assert.Same(grand.Transform, holder.muzzlePoint);
         Assert.Null(holder.directMuzzle);
         Assert.NotNull(holder.made);
-        Assert.Equal("Made", holder.made!.Name);
+        Assert.Equal("Made", holder.made.Name);
         Assert.False(holder.made.ActiveSelf);
         Assert.NotNull(holder.made.GetComponent<Part>());
         Assert.Empty(LinesWith(LogType.Error, "No component found"));

@@ -124,7 +124,7 @@ public class SingletonTests : FrameworkTest
         var made = SelfMade.I;
         Assert.NotNull(made);
         Assert.Same(made, SelfMade.Instance);
-        Assert.Equal("SelfMade", made!.SceneObject.Name);
+        Assert.Equal("SelfMade", made.SceneObject.Name);
         Assert.True(made.Initialized);
         Build(() => { }, "Other");
         Assert.True(made);

@@ -141,7 +141,7 @@ public class EngineUtilTests : FrameworkTest
         parent.Position = new Vector3(1, 0, 0);
         var clone = EngineUtil.InstantiateAsCloneAtRuntimeAndAsTemplateInEditor(template, new Vector3(3, 0, 0), Quaternion.Identity, parent);
         Assert.NotNull(clone);
-        Assert.Same(parent, clone!.Transform.Parent);
+        Assert.Same(parent, clone.Transform.Parent);
         Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
         Assert.Same(template, EngineUtil.InstantiateUnique<Part>("ignored"));
     }

@@ -19,7 +19,7 @@ public class PackageWrapperTests : FrameworkTest
     private static void AssertSame(Progress expected, Progress? actual)
     {
         Assert.NotNull(actual);
-        Assert.Equal(expected.level, actual!.level);
+        Assert.Equal(expected.level, actual.level);
         Assert.Equal(expected.name, actual.name);
         Assert.Equal(expected.scores, actual.scores);
         Assert.Equal(expected.spot, actual.spot);

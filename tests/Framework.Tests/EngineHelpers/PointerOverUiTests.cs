@@ -49,7 +49,7 @@ public class PointerOverUiTests : FrameworkTest
     public void Redundant_event_systems_go_at_the_end_of_the_frame_except_the_kept_ones()
     {
         var keep = MakeUi();
-        var extra = new SceneObject("Extra", typeof(EventSystem)).GetComponent<EventSystem>()!;
+        var extra = new SceneObject("Extra", typeof(EventSystem)).GetComponent<EventSystem>();
         EngineUtil.RemoveRedundantEventSystems([keep]);
         Assert.True((bool)extra);
         Host.Step();

@@ -24,10 +24,10 @@ public class TriggerBasesTests : FrameworkTest
         var box = new SceneObject("B").AddComponent<Box>();
         box.OnValidate();
         Assert.NotNull(box.rigidbody);
-        Assert.True(box.rigidbody!.IsKinematic);
+        Assert.True(box.rigidbody.IsKinematic);
         Assert.IsType<BoxCollider>(box.collider);
         Assert.Same(box.collider, box.boxCollider);
-        Assert.True(box.collider!.IsTrigger);
+        Assert.True(box.collider.IsTrigger);
         box.OnValidate();
         Assert.Single(box.SceneObject.GetComponents<BoxCollider>());
         Assert.Single(box.SceneObject.GetComponents<Rigidbody>());

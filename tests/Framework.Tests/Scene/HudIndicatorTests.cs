@@ -219,7 +219,7 @@ public class HudIndicatorTests : FrameworkTest
     public void A_disabled_pivot_stays_listed_with_its_indicator_hidden_and_a_destroyed_one_takes_its_indicator_along()
     {
         var p = Scene(new Vector3(0f, 0f, 5f));
-        var indicator = p.hudIndicator!;
+        var indicator = p.hudIndicator;
         p.Enabled = false;
         Host.Step();
         Assert.False(p.isVisible);

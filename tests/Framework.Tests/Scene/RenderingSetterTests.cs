@@ -113,7 +113,7 @@ public class RenderingSetterTests : FrameworkTest
         scroll.speed = new Vector2(6f, 0f);
         Host.Step();
         Assert.NotSame(quad, filter.SharedMesh);
-        Assert.Equal(quad.Uv[1].X + 6f * Time.DeltaTime, filter.SharedMesh!.Uv[1].X, 4);
+        Assert.Equal(quad.Uv[1].X + 6f * Time.DeltaTime, filter.SharedMesh.Uv[1].X, 4);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Host.Step(30);

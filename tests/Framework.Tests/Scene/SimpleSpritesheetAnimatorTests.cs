@@ -156,7 +156,7 @@ public class SimpleSpritesheetAnimatorTests : FrameworkTest
         }
         else animator = Animator(false, anim);
         Host.Step();
-        var shown = animator.Sprite!;
+        var shown = animator.Sprite;
         if (destroyed) EngineObject.DestroyImmediate(shown);
         else animator.Sprite = null;
         int frame = animator.currentFrame;

@@ -88,7 +88,7 @@ public class ListETests : FrameworkTest
         var dead = new SceneObject("dead");
         var alive = new SceneObject("alive");
         EngineObject.DestroyImmediate(dead);
-        Assert.Equal([alive], new List<SceneObject?> { dead, null, alive }.RemoveObjectNulls()!);
+        Assert.Equal([alive], new List<SceneObject?> { dead, null, alive }.RemoveObjectNulls());
     }
 
     [Fact]

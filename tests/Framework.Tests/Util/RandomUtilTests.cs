@@ -189,7 +189,7 @@ public class RandomUtilTests : FrameworkTest
         bag.Add("B", 1);
         Assert.Equal(3, bag.Size);
         for (int pass = 0; pass < 20; pass++)
-            Assert.Equal(["A", "A", "B"], new[] { bag.Next()!, bag.Next()!, bag.Next()! }.Order());
+            Assert.Equal(["A", "A", "B"], new[] { bag.Next(), bag.Next(), bag.Next() }.Order());
     }
 
     [Theory]
@@ -204,7 +204,7 @@ public class RandomUtilTests : FrameworkTest
         bag.Add("B", 1);
         bag.Remove("A", amount);
         Assert.Equal(left, bag.data.Order());
-        Assert.Equal(left, left.Select(_ => bag.Next()!).Order());
+        Assert.Equal(left, left.Select(_ => bag.Next()).Order());
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class VirtualCamera : ScriptBehaviour
 
         var current = Transform.Position;
         Vector3 wanted = current;
-        if (targetGroup && targetGroup!.TryGetFraming(out var center, out var half))
+        if (targetGroup && targetGroup.TryGetFraming(out var center, out var half))
         {
             float size = Fit(half, aspect);
             if (orthographic)
@@ -81,7 +81,7 @@ public class VirtualCamera : ScriptBehaviour
         }
         else if (follow)
         {
-            wanted = follow!.Position + followOffset;
+            wanted = follow.Position + followOffset;
         }
         state.RawPosition = snap ? wanted : new Vector3(
             Damp(current.X, wanted.X, damping.X, dt), Damp(current.Y, wanted.Y, damping.Y, dt), Damp(current.Z, wanted.Z, damping.Z, dt));

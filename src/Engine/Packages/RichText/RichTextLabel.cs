@@ -283,7 +283,7 @@ public class RichTextLabel : Graphic, ILayoutElement
     internal override void Draw(ref UiDrawContext context)
     {
         RebuildIfDirty();
-        var asset = spriteAsset ? spriteAsset! : RichTextSpriteAsset.Default;
+        var asset = spriteAsset ? spriteAsset : RichTextSpriteAsset.Default;
         var labelColor = Color;
         for (int i = 0; i < info.CharacterCount; i++)
         {

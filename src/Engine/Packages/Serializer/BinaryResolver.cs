@@ -88,7 +88,7 @@ internal sealed class BinaryResolver : IFormatterResolver
                 writer.WriteNil();
                 return;
             }
-            var (kind, path, number) = ReferenceResolution.Describe(value!);
+            var (kind, path, number) = ReferenceResolution.Describe(value);
             if (kind == ReferenceResolution.Kind.Path) writer.Write(path);
             else writer.Write(number);
         }

@@ -98,7 +98,7 @@ public class TweenAnimation : ScriptBehaviour
 
     private void Make()
     {
-        var t = target ? target! : Transform;
+        var t = target ? target : Transform;
         tween = animationType switch
         {
             TweenAnimationType.Move => t.TweenMove(endValue, duration),

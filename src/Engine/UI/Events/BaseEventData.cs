@@ -10,7 +10,7 @@ public class BaseEventData
     /// <summary>The event system's selected object; setting it selects another.</summary>
     public SceneObject? SelectedObject
     {
-        get => CurrentEventSystem ? CurrentEventSystem!.CurrentSelectedObject : null;
+        get => CurrentEventSystem ? CurrentEventSystem.CurrentSelectedObject : null;
         set => CurrentEventSystem?.SetSelectedObject(value, this);
     }
 

@@ -94,7 +94,7 @@ public class BetterEventEntry : ISerializationHooks
         var target = data.Delegate.target;
         if (!target) return;
         MethodInfo? method = null;
-        foreach (var m in target!.GetType().GetMethods(MethodFlags))
+        foreach (var m in target.GetType().GetMethods(MethodFlags))
             if (!m.IsGenericMethodDefinition && Signature(m) == data.Delegate.signature) method = m;
         if (method is null)
         {

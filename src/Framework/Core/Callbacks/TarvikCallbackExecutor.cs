@@ -255,7 +255,7 @@ public class TarvikCallbackExecutor : ScriptBehaviour
     private void RunTagged(InvocationMoment moment, SceneObject? other)
     {
         if (runInside != moment) return;
-        if (otherTag.Length > 0 && (!other || other!.Tag != otherTag)) return;
+        if (otherTag.Length > 0 && (!other || other.Tag != otherTag)) return;
         Execute();
     }
 
@@ -270,8 +270,8 @@ public class TarvikCallbackExecutor : ScriptBehaviour
         {
             var touch = Input.GetTouch(i);
             if (touch.Phase != TouchPhase.Began) continue;
-            if (Engine.Physics.Raycast(cam!.ScreenPointToRay(new System.Numerics.Vector3(touch.Position, 0f)), out var hit)
-                && hit.Collider && ReferenceEquals(hit.Collider!.SceneObject, SceneObject))
+            if (Engine.Physics.Raycast(cam.ScreenPointToRay(new System.Numerics.Vector3(touch.Position, 0f)), out var hit)
+                && hit.Collider && ReferenceEquals(hit.Collider.SceneObject, SceneObject))
                 Execute();
         }
     }

@@ -22,12 +22,12 @@ public static class IdManager
             Log.Error(string.Format("id == null, {0}", context), context);
             throw new ArgumentNullException(nameof(id));
         }
-        var list = AllInstancesLookup.GetValueSafely(id!);
+        var list = AllInstancesLookup.GetValueSafely(id);
         if (list is not null) return list;
         list = new List<IIdOwner>();
         foreach (var owner in EngineUtil.FindObjectsOfType<IIdOwner>(true))
             if (owner.AbstractId == id) list.Add(owner);
-        AllInstancesLookup.Add(id!, list);
+        AllInstancesLookup.Add(id, list);
         return list;
     }
 

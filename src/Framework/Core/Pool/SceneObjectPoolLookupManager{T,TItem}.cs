@@ -79,7 +79,7 @@ public abstract class SceneObjectPoolLookupManager<T, TItem> : TarvikSingleton<T
     public bool IsReadyForUpdate => (Math.Max(1, updateFreqFrames) + InstancesList.IndexOf((T)this)).FrameIsCooled();
 
     /// <summary>False for a missing item or object; else whether the item's object is active in the hierarchy.</summary>
-    public virtual bool ItemIsActive(TItem? item) => item && item!.SceneObject && item.SceneObject.ActiveInHierarchy;
+    public virtual bool ItemIsActive(TItem? item) => item && item.SceneObject && item.SceneObject.ActiveInHierarchy;
 
     public virtual bool ItemIsRegistered(TItem item) => FindItem(x => x == item) is not null;
 
@@ -101,7 +101,7 @@ public abstract class SceneObjectPoolLookupManager<T, TItem> : TarvikSingleton<T
     public virtual void Remove(SceneObject sceneObject)
     {
         var item = sceneObject.Get<TItem>();
-        if (item) Remove(item!);
+        if (item) Remove(item);
     }
 
     /// <summary>Puts the item to sleep in the pool it was handed out from (or kills it, see <see cref="KillInsteadOfSleep"/>); nothing for an item without a recorded pool.</summary>
@@ -120,7 +120,7 @@ public abstract class SceneObjectPoolLookupManager<T, TItem> : TarvikSingleton<T
     public virtual void RegisterItem(TItem? item)
     {
         if (!item || poolLookup is null) return;
-        var it = item!;
+        var it = item;
         if (ItemIsRegistered(it)) return;
         string managerName = typeof(T).Name;
         var pool = poolLookup.GetPool(it) ?? poolLookup.poolByTemplateNameLookup.GetValueSafely(it.SceneObject.Name);

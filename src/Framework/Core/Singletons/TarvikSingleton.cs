@@ -29,7 +29,7 @@ public abstract class TarvikSingleton<T> : TarvikComponent<T> where T : TarvikSi
                 Log.Error("An instance of " + typeof(T).FullName + " is needed in the scene, but there is none.");
                 return null;
             }
-            instance!.Initialize();
+            instance.Initialize();
             return instance;
         }
     }

@@ -43,7 +43,7 @@ public class RigidbodyExplosion : TarvikComponent<RigidbodyExplosion>
         for (int i = 0; i < count; i++)
         {
             var body = overlapingColliders[i].AttachedRigidbody;
-            if (!body || ignoredList.Contains(body!) || body!.IsKinematic) continue;
+            if (!body || ignoredList.Contains(body) || body.IsKinematic) continue;
             // A zero radius would make the ratio undefined; every body then counts as at the centre.
             float t = r > 0f ? Math.Clamp(this.DistanceTo(body) / r, 0f, 1f) : 0f;
             float k = powerToDistanceFalloff.Evaluate(t);

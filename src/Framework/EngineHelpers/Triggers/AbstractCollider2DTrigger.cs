@@ -15,8 +15,8 @@ public abstract class AbstractCollider2DTrigger<T> : TarvikComponent<T> where T 
     public virtual void OnValidate()
     {
         if (!rigidbody2D) rigidbody2D = SceneObject.AddUnique<Rigidbody2D>();
-        rigidbody2D!.BodyType = RigidbodyType2D.Kinematic;
+        rigidbody2D.BodyType = RigidbodyType2D.Kinematic;
         if (!collider2D) collider2D = SceneObject.Get<Collider2D>();
-        if (collider2D) collider2D!.IsTrigger = true;
+        if (collider2D) collider2D.IsTrigger = true;
     }
 }

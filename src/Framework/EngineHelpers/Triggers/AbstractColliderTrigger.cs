@@ -15,8 +15,8 @@ public abstract class AbstractColliderTrigger<T> : TarvikComponent<T> where T : 
     public virtual void OnValidate()
     {
         if (!rigidbody) rigidbody = SceneObject.AddUnique<Rigidbody>();
-        rigidbody!.IsKinematic = true;
+        rigidbody.IsKinematic = true;
         if (!collider) collider = SceneObject.Get<Collider>();
-        if (collider) collider!.IsTrigger = true;
+        if (collider) collider.IsTrigger = true;
     }
 }

@@ -12,7 +12,7 @@ public static class EventSystemE
     public static bool PointerIsOverUi(this EventSystem? es)
     {
         if (!es) return false;
-        if (es!.CurrentSelectedObject) return true;
+        if (es.CurrentSelectedObject) return true;
         if (Application.IsMobilePlatform && Input.TouchCount > 0) return es.IsPointerOverObject(Input.GetTouch(0).FingerId);
         if (Input.GetMouseButton(0) && es.IsPointerOverObject()) return true;
         return es.RaycastHitsAnything(EngineUtil.PointerPosition);

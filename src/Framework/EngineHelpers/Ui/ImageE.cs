@@ -9,7 +9,7 @@ public static class ImageE
     public static void SetTexture2D(this Image? image, Texture2D? texture)
     {
         if (!image || !texture) return;
-        image!.OverrideSprite = texture!.AsSprite();
+        image.OverrideSprite = texture.AsSprite();
     }
 
     public static Image SetAlpha(this Image image, float value)

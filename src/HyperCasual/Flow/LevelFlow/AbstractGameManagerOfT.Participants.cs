@@ -73,7 +73,7 @@ public abstract partial class AbstractGameManager<T>
     }
 
     private static IGameParticipant? ParticipantOn(SceneObject? sceneObject) =>
-        sceneObject ? sceneObject!.GetComponent<IGameParticipant>() : null;
+        sceneObject ? sceneObject.GetComponent<IGameParticipant>() : null;
 
     /// <summary>Places every registered participant on a start placeholder (the player on one reserved for it), resets it and activates it.</summary>
     public virtual void SetupGameParticipantsForPlayrun()
@@ -116,7 +116,7 @@ public abstract partial class AbstractGameManager<T>
 
     private void SetupParticipantForPlayrun(IGameParticipant participant, GameParticipantStartPlaceholder? spot)
     {
-        if (spot) spot!.AlignParticipant(participant);
+        if (spot) spot.AlignParticipant(participant);
         participant.OnSetupForPlayrun();
         participant.SceneObject?.SetActive(true);
         ActiveParticipants.AddUnique(participant);

@@ -42,7 +42,7 @@ public abstract class AbstractMapSkin : TarvikDataAsset
         string? tag = AbstractGameSettings.I?.tags.waterTag;
         if (string.IsNullOrEmpty(tag)) return null;
         var water = SceneObject.FindWithTag(tag);
-        return water ? water!.GetComponentInChildren<MeshRenderer>(false) : null;
+        return water ? water.GetComponentInChildren<MeshRenderer>(false) : null;
     }
 
     public override string ToString() => "AbstractMapSkin " + Name;

@@ -45,7 +45,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         if (disableEngineEventSystemWhileGenerating)
         {
             disabledEventSystem = EngineObject.FindObjectOfType<EventSystem>();
-            if (disabledEventSystem) disabledEventSystem!.Enabled = false;
+            if (disabledEventSystem) disabledEventSystem.Enabled = false;
         }
 
         string? assetName = ChooseMapAssetName(lvl, out bool isRandomlyPicked);
@@ -53,7 +53,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         var existing = currentMap;
         if (existing)
         {
-            prevMapAssetName = existing!.GetComponent<TemplateNameProvider>()?.templateName;
+            prevMapAssetName = existing.GetComponent<TemplateNameProvider>()?.templateName;
             if (string.IsNullOrEmpty(prevMapAssetName)) Log.Error("prevMapAssetName = null, " + header);
             if (feature.assetKind == MapFeatures.AssetKind.Scene && prevMapAssetName is not null)
                 currentMapScene = SceneManager.GetSceneByName(prevMapAssetName) ?? SceneManager.GetSceneByPath(prevMapAssetName);
@@ -65,7 +65,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         currentMap = EngineUtil.FindObjectOfType<AbstractMap>(false);
         if (currentMap)
         {
-            Log.Gameplay(header + " found suitable existing Map in scene - '" + currentMap!.Name + "'");
+            Log.Gameplay(header + " found suitable existing Map in scene - '" + currentMap.Name + "'");
         }
         else if (string.IsNullOrEmpty(assetName))
         {
@@ -90,7 +90,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
             if (!template) Log.Error(header + " could not load map template '" + path + "'");
             else
             {
-                var map = EngineObject.Instantiate(template!);
+                var map = EngineObject.Instantiate(template);
                 map.SceneObject.Name = map.GetComponent<TemplateNameProvider>()?.templateName ?? assetName;
                 currentMap = map;
             }
@@ -110,7 +110,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
             Log.Gameplay(string.Format("{0} {1}={2}", header, "currentMap", currentMap));
             if (currentMap)
             {
-                currentMapScene = currentMap!.SceneObject.Scene;
+                currentMapScene = currentMap.SceneObject.Scene;
                 if (currentMapScene is not null) SceneManager.SetActiveScene(currentMapScene);
                 Log.Gameplay(header + " currentMapScene=" + currentMapScene?.Name);
             }
@@ -119,14 +119,14 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         var ready = currentMap;
         if (ready)
         {
-            ready!.Initialize();
+            ready.Initialize();
             ready.Setup(lvl, isRandomlyPicked);
         }
 
         float wait = MathF.Max(feature.minGenerationDuration - (Time.UnscaledElapsed - began), 0f);
         if (wait > 0f) yield return new WaitForSeconds(wait);
 
-        if (disabledEventSystem) disabledEventSystem!.Enabled = true;
+        if (disabledEventSystem) disabledEventSystem.Enabled = true;
         disabledEventSystem = null;
         BusStatic.Schedule(BusStatic.CreateEvent<MapGenerationComplete>(this));
     }
@@ -166,7 +166,7 @@ public class MapGenerator : TarvikComponent<MapGenerator>
         var map = currentMap;
         if (map)
         {
-            map!.OnBeforeDestroy();
+            map.OnBeforeDestroy();
             EngineObject.DestroyImmediate(map.SceneObject);
         }
         if (currentMapScene is { IsLoaded: true } scene)

@@ -142,7 +142,7 @@ public abstract class GameParticipant<T> : IdOwner<T, GameParticipantId>, IGameP
         get
         {
             if (INullStatic.IsNull(personality)) personality = GetComponentInChildren<GameParticipantPersonality>();
-            if (personality) personality!.IsPlayer = IsPlayer;
+            if (personality) personality.IsPlayer = IsPlayer;
             return personality;
         }
         set => personality = value;

@@ -14,7 +14,7 @@ public class GameParticipantStartPlaceholder : TarvikComponent<GameParticipantSt
     public bool applyScale;
 
     /// <summary>Reserved for an id that marks the player.</summary>
-    public bool prefferedByPlayer => prefferedByParticipantId && prefferedByParticipantId!.isPlayer;
+    public bool prefferedByPlayer => prefferedByParticipantId && prefferedByParticipantId.isPlayer;
 
     protected override void DrawGizmos()
     {

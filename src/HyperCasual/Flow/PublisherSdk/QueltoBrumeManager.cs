@@ -44,9 +44,9 @@ public class QueltoBrumeManager : TarvikSingleton<QueltoBrumeManager>
             {
                 attemptedToFindCrossPromoObject = true;
                 var canvas = SceneObject.Find(PublisherSdk.CrossPromoCanvasName);
-                if (canvas) crossPromoImage = canvas!.GetComponentInChildren<Image>(true);
+                if (canvas) crossPromoImage = canvas.GetComponentInChildren<Image>(true);
             }
-            return crossPromoImage && crossPromoImage!.Enabled;
+            return crossPromoImage && crossPromoImage.Enabled;
         }
     }
 

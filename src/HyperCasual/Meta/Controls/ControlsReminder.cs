@@ -86,11 +86,11 @@ public class ControlsReminder : TarvikComponent<ControlsReminder>
             case ControlsKind.Hold: input = EngineUtil.PointerIsPressed; break;
             case ControlsKind.Joystick:
                 if (!currentJoystickControls) return;
-                input = currentJoystickControls!.isPressed;
+                input = currentJoystickControls.isPressed;
                 break;
             default:
                 if (!currentSwipeControls) return;
-                input = currentSwipeControls!.isPressed;
+                input = currentSwipeControls.isPressed;
                 break;
         }
         if (input)

@@ -21,7 +21,7 @@ public class CollectableCurrency : TarvikComponent<CollectableCurrency>
         e.collectableCurrency = this;
         BusStatic.Schedule(e);
         body.SetActive(false);
-        if (activatedFx) activatedFx!.SetActive(true);
+        if (activatedFx) activatedFx.SetActive(true);
         if (addToRealValueOnCollect && AbstactCoreStatic.I is { } core) core.SaveModel.currency.Value += value;
     }
 

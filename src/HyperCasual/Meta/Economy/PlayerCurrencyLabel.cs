@@ -47,7 +47,7 @@ public class PlayerCurrencyLabel : TarvikComponent<PlayerCurrencyLabel>
     public void Set(int value)
     {
         text.Text = prefix + value;
-        if (increaseAnim && value > currentValue) increaseAnim!.Restart();
+        if (increaseAnim && value > currentValue) increaseAnim.Restart();
         currentValue = value;
     }
 
@@ -87,16 +87,16 @@ public class PlayerCurrencyLabel : TarvikComponent<PlayerCurrencyLabel>
 
     private void Handle(FlyingCollectableCurrencyFxActivated e)
     {
-        if (inner) inner!.SetActive(true);
+        if (inner) inner.SetActive(true);
     }
 
     private void Handle(FlyingCollectableCurrencyFxReachedTarget e)
     {
-        if (increaseAnim) increaseAnim!.Restart();
+        if (increaseAnim) increaseAnim.Restart();
     }
 
     private void Handle(NotEnoughCurrencyWarningRequested e)
     {
-        if (notEnoughAnim) notEnoughAnim!.Restart();
+        if (notEnoughAnim) notEnoughAnim.Restart();
     }
 }

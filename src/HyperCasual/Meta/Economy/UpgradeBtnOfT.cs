@@ -89,7 +89,7 @@ public class UpgradeBtn<T> : TarvikComponent<T> where T : class
         if (upgradeList is null || IsComplete) return;
         upgradeList.Buy();
         EventOnUpgrade?.Invoke();
-        if (buyFx) buyFx!.SetActive(true);
+        if (buyFx) buyFx.SetActive(true);
         UpdateView();
     }
 
@@ -126,8 +126,8 @@ public class UpgradeBtn<T> : TarvikComponent<T> where T : class
     /// <summary>The icon shows <see cref="sprite"/>, the image takes <see cref="color"/>.</summary>
     public void ApplyVisualSettings()
     {
-        if (icon) icon!.Sprite = sprite;
-        if (image) image!.Color = color;
+        if (icon) icon.Sprite = sprite;
+        if (image) image.Color = color;
     }
 
     protected override void OnEnabled()

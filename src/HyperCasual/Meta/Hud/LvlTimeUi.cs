@@ -52,7 +52,7 @@ public class LvlTimeUi : TarvikSingleton<LvlTimeUi>
     private void Handle(GameStarted e)
     {
         inner.SetActive(true);
-        if (hardTimeoutWarningUi) hardTimeoutWarningUi!.SetActive(false);
+        if (hardTimeoutWarningUi) hardTimeoutWarningUi.SetActive(false);
     }
 
     private void Handle(LvlGenerated e) => Hide();
@@ -76,6 +76,6 @@ public class LvlTimeUi : TarvikSingleton<LvlTimeUi>
     private void Hide()
     {
         inner.SetActive(false);
-        if (hardTimeoutWarningUi) hardTimeoutWarningUi!.SetActive(false);
+        if (hardTimeoutWarningUi) hardTimeoutWarningUi.SetActive(false);
     }
 }

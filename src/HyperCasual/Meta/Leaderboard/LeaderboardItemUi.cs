@@ -51,7 +51,7 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
         {
             appearAnimDelay = value;
             if (!appearAnim) return;
-            appearAnim!.GetComponents(animations);
+            appearAnim.GetComponents(animations);
             foreach (var animation in animations) animation.delay = value;
         }
     }
@@ -81,32 +81,32 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
 
         if (scoreText)
         {
-            if (colorScoreText) scoreText!.Color = color;
+            if (colorScoreText) scoreText.Color = color;
             if (scoreTextTweenTime > 0f)
             {
-                scoreText!.Text = "";
+                scoreText.Text = "";
                 Tweens.Kill(scoreText);
                 scoreText.TweenNumberCounter(score, scoreTextTweenTime, scoreTextFormatting, scoreTextFormattingKeyword).SetDelay(appearAnimDelay);
             }
-            else scoreText!.Text = scoreTextFormatting.Replace(scoreTextFormattingKeyword, score.ToString(), StringComparison.Ordinal);
+            else scoreText.Text = scoreTextFormatting.Replace(scoreTextFormattingKeyword, score.ToString(), StringComparison.Ordinal);
         }
-        if (placeText) placeText!.Text = (place + 1).ToString();
+        if (placeText) placeText.Text = (place + 1).ToString();
         if (colorBg && bg)
         {
-            bg!.GetComponentsInChildren(images, true);
+            bg.GetComponentsInChildren(images, true);
             foreach (var image in images) image.Color = color;
         }
         if (colorPlaceLabel && placeLabel)
         {
-            placeLabel!.SceneObject.GetComponentsInChildren(labels, true);
+            placeLabel.SceneObject.GetComponentsInChildren(labels, true);
             foreach (var label in labels) label.Color = color;
         }
         if (nameText)
         {
-            nameText!.Text = model?.name ?? "";
+            nameText.Text = model?.name ?? "";
             if (colorNameText) nameText.Color = color;
         }
-        if (flagImg && !string.IsNullOrEmpty(model?.flagName)) flagImg!.Sprite = FindFlag(model!.flagName);
+        if (flagImg && !string.IsNullOrEmpty(model?.flagName)) flagImg.Sprite = FindFlag(model.flagName);
 
         if (newParticipant.IsEliminated) ShowEliminated();
         else
@@ -122,7 +122,7 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
             else
             {
                 eliminatedLabel.SetSceneObjectActive(false, true);
-                if (nameText) nameText!.SetAlpha(1f);
+                if (nameText) nameText.SetAlpha(1f);
                 placeLabel.SetSceneObjectActive(!willBeEliminated, true);
                 willBeEliminatedLabel.SetSceneObjectActive(willBeEliminated, true);
                 SetGroupAlpha(willBeEliminated ? personalityGroupAlphaWhenDead : 1f);
@@ -133,7 +133,7 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
     // The elimination plays once per participant; later fills show its end state.
     private void ShowEliminated()
     {
-        if (scoreText) scoreText!.Text = "";
+        if (scoreText) scoreText.Text = "";
         if (wasEliminated)
         {
             willBeEliminatedLabel.SetSceneObjectActive(false, true);
@@ -157,20 +157,20 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
     {
         if (willBeEliminatedLabel)
         {
-            willBeEliminatedLabel!.SceneObject.GetComponentsInChildren(animations, true);
+            willBeEliminatedLabel.SceneObject.GetComponentsInChildren(animations, true);
             foreach (var animation in animations) animation.Restart();
         }
         eliminatedFx.SetSceneObjectActive(true, true);
         if (EliminatedImage is { } image) image.TweenImageFill(1f, eliminatedAnimTime).SetDelay(EliminatedAnimStart).SetTarget(this);
         if (personalityGroup)
-            personalityGroup!.TweenAlpha(personalityGroupAlphaWhenDead, eliminatedAnimTime).SetDelay(EliminatedAnimStart).SetTarget(this);
+            personalityGroup.TweenAlpha(personalityGroupAlphaWhenDead, eliminatedAnimTime).SetDelay(EliminatedAnimStart).SetTarget(this);
         if (EliminatedLabelText is { } label)
             Tweens.TypeText(t => label.Text = t, EliminatedText, eliminatedAnimTime).SetDelay(EliminatedAnimStart).SetTarget(this);
     }
 
-    private Image? EliminatedImage => eliminatedLabel ? eliminatedLabel!.SceneObject.GetComponentInChildren<Image>(true) : null;
+    private Image? EliminatedImage => eliminatedLabel ? eliminatedLabel.SceneObject.GetComponentInChildren<Image>(true) : null;
 
-    private RichTextLabel? EliminatedLabelText => eliminatedLabel ? eliminatedLabel!.SceneObject.GetComponentInChildren<RichTextLabel>(true) : null;
+    private RichTextLabel? EliminatedLabelText => eliminatedLabel ? eliminatedLabel.SceneObject.GetComponentInChildren<RichTextLabel>(true) : null;
 
     private void ShowLater(RectTransform? target)
     {
@@ -180,14 +180,14 @@ public class LeaderboardItemUi : TarvikComponent<LeaderboardItemUi>
 
     private void SetGroupAlpha(float alpha)
     {
-        if (personalityGroup) personalityGroup!.Alpha = alpha;
+        if (personalityGroup) personalityGroup.Alpha = alpha;
     }
 
     // The storage is a hand-written asset: one without a flag list has no flags.
     private static Sprite? FindFlag(string flagName)
     {
         var storage = AbstractGameSettings.I?.multiplayer.storage;
-        if (!storage || storage!.flagsSprites is null) return null;
+        if (!storage || storage.flagsSprites is null) return null;
         foreach (var sprite in storage.flagsSprites)
             if (sprite && sprite.Name == flagName) return sprite;
         return null;

@@ -79,6 +79,6 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
 
     private void Handle(GameParticipantScoreChanged e)
     {
-        if (IsOwn(e.participant) && directionImageFilled && directionImageFilled!.Color != filledColor) directionImageFilled.Color = filledColor;
+        if (IsOwn(e.participant) && directionImageFilled && directionImageFilled.Color != filledColor) directionImageFilled.Color = filledColor;
     }
 }

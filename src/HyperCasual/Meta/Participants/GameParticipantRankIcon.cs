@@ -79,6 +79,6 @@ public class GameParticipantRankIcon : TarvikComponent<GameParticipantRankIcon>
     private void Handle(PlayerRankUpgraded e)
     {
         if (ParticipantIsPlayer) UpdateView();
-        if (increaseAnim) increaseAnim!.Restart();
+        if (increaseAnim) increaseAnim.Restart();
     }
 }

@@ -79,6 +79,6 @@ public class LeaderStatusFx : TarvikComponent<LeaderStatusFx>
     public virtual void UpdatePos()
     {
         if (INullStatic.IsNull(leader) || !leader.StatusFxTarget) return;
-        Transform.Position = leader.StatusFxTarget!.Position + posOffset;
+        Transform.Position = leader.StatusFxTarget.Position + posOffset;
     }
 }

@@ -29,7 +29,7 @@ public class PlayerKilledSomeoneText : TarvikComponent<PlayerKilledSomeoneText>
 
     private void Handle(PlayerKilledSomeone e)
     {
-        if (!e.victim || e.victim!.GetComponent<IGameParticipant>() is not { } victim || victim.Personality?.Model is not { } model) return;
+        if (!e.victim || e.victim.GetComponent<IGameParticipant>() is not { } victim || victim.Personality?.Model is not { } model) return;
         text.Text = textStr.Replace(textStrVictimKeyword, KillTexts.Name(model, useVictimPersonalityColor), StringComparison.Ordinal);
     }
 }

@@ -45,7 +45,7 @@ public class ScoreUi : TarvikComponent<ScoreUi>
     public void Set(int value)
     {
         text.Text = prefix + value;
-        if (useIncreaseAnim && prevVal < value && increaseAnim) increaseAnim!.Restart();
+        if (useIncreaseAnim && prevVal < value && increaseAnim) increaseAnim.Restart();
         prevVal = value;
         bool participantShown = participant is not null && participant.SceneObject is { ActiveSelf: true };
         canvas.Enabled = (value > 0 || !hideIfZero) && (participantShown || !hideIfParicipantInactive);

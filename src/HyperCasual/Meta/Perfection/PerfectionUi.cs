@@ -48,7 +48,7 @@ public class PerfectionUi : TarvikSingleton<PerfectionUi>
     public void ShowPraise(string? textStr, Color color)
     {
         if (!praiseText) return;
-        praiseText!.SceneObject.SetActive(false);
+        praiseText.SceneObject.SetActive(false);
         if (string.IsNullOrEmpty(textStr)) textStr = defaultPraiseTextStrings.Random();
         if (color == new Color(0f, 0f, 0f, 0f)) color = defaultPraiseTextColors.Random();
         praiseText.Text = textStr ?? "";
@@ -77,7 +77,7 @@ public class PerfectionUi : TarvikSingleton<PerfectionUi>
         popup.text.Text = isCurrency
             ? string.Format("+{0}{1}", bonusTextCurrencyIconFormat, bonusScoreBuffer)
             : string.Format("+{0}", bonusScoreBuffer);
-        if (bonusTextsRect) popup.rectTransform.AnchoredPosition = bonusTextsRect!.Rect.GetRandomPointPivotBottomLeft();
+        if (bonusTextsRect) popup.rectTransform.AnchoredPosition = bonusTextsRect.Rect.GetRandomPointPivotBottomLeft();
         popup.inner.Transform.SetLocalScale(scale);
         popup.SceneObject.SetActive(true);
         bonusScoreBuffer = 0;
@@ -128,19 +128,19 @@ public class PerfectionUi : TarvikSingleton<PerfectionUi>
 
     private void Handle(LvlFinalSuccessCheckBegan e)
     {
-        if (flashScreenBordersFx) flashScreenBordersFx!.SetActive(true);
+        if (flashScreenBordersFx) flashScreenBordersFx.SetActive(true);
     }
 
     // A praise on screen is not interrupted unless forced.
     private void Handle(PerfectionPraiseRequested e)
     {
-        if (e.forceShow || !praiseText || !praiseText!.SceneObject.ActiveSelf) ShowPraise(e.customText, e.customColor);
+        if (e.forceShow || !praiseText || !praiseText.SceneObject.ActiveSelf) ShowPraise(e.customText, e.customColor);
     }
 
     private void Handle(PlayerKilledSomeone e)
     {
         if (!playerKilledSomeoneFx) return;
-        playerKilledSomeoneFx!.SetActive(false);
+        playerKilledSomeoneFx.SetActive(false);
         playerKilledSomeoneFx.SetActive(true);
     }
 

@@ -116,6 +116,6 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
 
     private void HandlePersonalityChanged()
     {
-        if (sliderDot && listenedPersonality?.Model is { } model) sliderDot!.Color = model.ColorForUI;
+        if (sliderDot && listenedPersonality?.Model is { } model) sliderDot.Color = model.ColorForUI;
     }
 }

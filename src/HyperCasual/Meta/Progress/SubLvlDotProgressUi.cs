@@ -42,7 +42,7 @@ public class SubLvlDotProgressUi : TarvikComponent<SubLvlDotProgressUi>
         for (int i = 0; i < dots.Count; i++)
         {
             var dot = dots[i];
-            if (dot.activeView) dot.activeView!.SetActive(i == subLvl);
+            if (dot.activeView) dot.activeView.SetActive(i == subLvl);
             dot.completedView.SetActive(i < subLvl);
         }
     }

@@ -30,7 +30,7 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
     private bool handlersAdded;
 
     /// <summary>The finder's participant; none without a finder.</summary>
-    public IGameParticipant? participant => participantRefFinder ? participantRefFinder!.participant : null;
+    public IGameParticipant? participant => participantRefFinder ? participantRefFinder.participant : null;
 
     public override bool StringifyHierarchyPath => true;
 
@@ -69,7 +69,7 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
     public void UpdateView(bool immediate)
     {
         if (!resource) return;
-        var model = resource!.model;
+        var model = resource.model;
         float value = reverse ? 1f - model.percentage : model.percentage;
         if (immediate || tweenTime <= 0f)
         {
@@ -80,13 +80,13 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
         else (tweener ??= new SliderTweener(slider)).To(value, tweenTime, updateColor ??= UpdateColor);
         // Both rules on hide the bar at either limit.
         if ((hideWhenMin || hideWhenMax) && canvasGroup)
-            canvasGroup!.Alpha = (hideWhenMin && model.IsMin) || (hideWhenMax && model.IsMax) ? 0f : 1f;
+            canvasGroup.Alpha = (hideWhenMin && model.IsMin) || (hideWhenMax && model.IsMax) ? 0f : 1f;
     }
 
     /// <summary>The fill's colour at the slider's current value, between the two override colours.</summary>
     public void UpdateColor()
     {
-        if (sliderFill) sliderFill!.Color = Color.Lerp(minColorOverride, maxColorOverride, slider.Value);
+        if (sliderFill) sliderFill.Color = Color.Lerp(minColorOverride, maxColorOverride, slider.Value);
     }
 
     protected override void OnDestroyed()
