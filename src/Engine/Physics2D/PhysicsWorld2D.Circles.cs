@@ -83,7 +83,7 @@ internal sealed partial class PhysicsWorld2D
         body.Awake = awake;
     }
 
-    /// <summary>Copies a circle body's size, mass and surface into its slot.</summary>
+    /// <summary>Copies a circle body's size, mass and surface into its slot; a circle whose place in the body changed moves, not the body.</summary>
     internal void ConfigureCircle(Rigidbody2D rb)
     {
         var c = (CircleCollider2D)rb.Colliders[0];
@@ -91,7 +91,10 @@ internal sealed partial class PhysicsWorld2D
         var hp = ht.Position;
         builder.Begin(c, null, c.Transform, new Vector2(hp.X, hp.Y), Aether2D.AngleZ(ht.Rotation), 1f);
         var local = builder.Map(c.Offset);
-        Circles.Configure(rb.Circle, c.Radius * builder.RadiusScale, local, c.Friction, c.Bounciness);
+        int i = rb.Circle;
+        var origin = Circles.Origin(i);
+        Circles.Configure(i, c.Radius * builder.RadiusScale, local, c.Friction, c.Bounciness);
+        Circles.Place(i, origin, Circles.Angle[i]);
         Placement(c, out c.BuiltScale, out c.BuiltPosition, out c.BuiltAngle);
     }
 

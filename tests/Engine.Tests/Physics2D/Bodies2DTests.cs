@@ -121,6 +121,34 @@ public class Bodies2DTests : EngineTest
         Assert.Equal("child", Physics2D.OverlapPoint(new Vector2(2f, 5f))!.Name);
     }
 
+    [Theory]
+    [InlineData("offset")]
+    [InlineData("child")]
+    public void Moving_a_collider_within_its_body_moves_the_shape_and_leaves_the_body_where_it_is(string how)
+    {
+        Rigidbody2D rb = null!;
+        CircleCollider2D circle = null!;
+        Build(() =>
+        {
+            var root = new SceneObject("root");
+            root.Transform.Position = new Vector3(0f, 2f, 0f);
+            rb = root.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 0f;
+            var child = new SceneObject("child");
+            child.Transform.SetParent(root.Transform, false);
+            child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            circle = child.AddComponent<CircleCollider2D>();
+            circle.Radius = 0.25f;
+        });
+        Host.Step(2);
+        if (how == "offset") circle.Offset = new Vector2(0.5f, 0f);
+        else circle.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        Host.Step(2);
+        Assert.Equal(new Vector3(0f, 2f, 0f), rb.Transform.Position);
+        Assert.Equal(new Vector2(1.5f, 2f), rb.WorldCenterOfMass);
+        Assert.Equal("child", Physics2D.OverlapPoint(new Vector2(1.7f, 2f))!.Name);
+    }
+
     [Fact]
     public void A_body_added_to_a_static_collider_takes_it_along()
     {
