@@ -21,7 +21,10 @@ internal sealed class CircleGrid2D
 
     private CircleSolver2D solver = null!;
 
-    internal int Cell(float v) => (int)MathF.Floor(v * inverse);
+    // Cells stop far beyond any map, so that a circle flung to an absurd place still has one and a walk over a box ends.
+    private const float CellLimit = 1 << 28;
+
+    internal int Cell(float v) => (int)Math.Clamp(MathF.Floor(v * inverse), -CellLimit, CellLimit);
 
     private int Bucket(int cx, int cy) => (int)(((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & mask;
 
@@ -49,12 +52,13 @@ internal sealed class CircleGrid2D
         Filled = 0;
         for (int i = 0; i < n; i++)
         {
-            if (!s.IsLive(i))
+            float x = s.X[i], y = s.Y[i];
+            // A circle put where no number says is in no cell: it meets nothing and cannot spread its NaN to what it would touch.
+            if (!s.IsLive(i) || !float.IsFinite(x) || !float.IsFinite(y))
             {
                 bucketOf[i] = -1;
                 continue;
             }
-            float x = s.X[i], y = s.Y[i];
             int cx = Cell(x), cy = Cell(y);
             cellX[i] = cx;
             cellY[i] = cy;
@@ -90,7 +94,7 @@ internal sealed class CircleGrid2D
         maxY = MathF.Min(maxY, MaxY + CellSize);
         if (minX > maxX || minY > maxY) return;
         int x0 = Cell(minX), x1 = Cell(maxX), y0 = Cell(minY), y1 = Cell(maxY);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > Filled * 4L)
+        if ((x1 - x0 + 1L) * (y1 - y0 + 1L) > Filled * 4L)
         {
             // A box over many more cells than there are circles: testing each circle is cheaper than walking the cells.
             for (int i = 0; i < solver.Count; i++)

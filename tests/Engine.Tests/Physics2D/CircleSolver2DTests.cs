@@ -192,6 +192,33 @@ public class CircleSolver2DTests : EngineTest
     }
 
     [Theory]
+    [InlineData("flung")]
+    [InlineData("far")]
+    [InlineData("nowhere")]
+    public void A_circle_flung_or_put_somewhere_absurd_neither_stalls_the_step_nor_disturbs_the_heap(string how)
+    {
+        var heap = Heap(40, out _);
+        foreach (var b in heap) b.SleepMode = RigidbodySleepMode2D.NeverSleep;
+        Host.Step(100);
+        var odd = heap[^1];
+        switch (how)
+        {
+            // From above the box, so that it pushes none of the others on its way.
+            case "flung":
+                odd.Position = new Vector2(0f, 5f);
+                odd.Velocity = new Vector2(0f, 1e30f);
+                break;
+            case "far": odd.Position = new Vector2(3e9f, 0f); break;
+            case "nowhere": odd.Position = new Vector2(float.NaN, float.NaN); break;
+        }
+        // On a thread of its own, so that a step that never ends fails the test instead of hanging the run.
+        var run = new Thread(() => Host.Step(30)) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(30)), "the steps stalled");
+        Assert.All(heap.SkipLast(1), b => Assert.InRange(b.Position.Y, 0f, 2f));
+    }
+
+    [Theory]
     [InlineData("move")]
     [InlineData("remove")]
     public void A_sleeping_heap_falls_when_its_floor_moves_or_goes(string how)
