@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
@@ -62,6 +63,18 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     /// <summary>Whether the body is in the world, on either path.</summary>
     internal bool IsLive => Body is not null || Circle >= 0;
+
+    // A motion that is not a finite number would spread through every body this one touches, on either path: it is refused.
+    private bool Finite(Vector2 value, string member) =>
+        (float.IsFinite(value.X) && float.IsFinite(value.Y)) || Refuse(member, string.Create(CultureInfo.InvariantCulture, $"({value.X}, {value.Y})"));
+
+    private bool Finite(float value, string member) => float.IsFinite(value) || Refuse(member, value.ToString(CultureInfo.InvariantCulture));
+
+    private bool Refuse(string member, string value)
+    {
+        EngineLog.Error($"{member} of '{Name}' cannot be {value}; it is ignored.", this);
+        return false;
+    }
 
     // A setting the circle solver keeps a copy of changed.
     private void Reconfigure()
@@ -200,6 +213,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
         get => Circle >= 0 ? new Vector2(Circles.State[Circle].Vx, Circles.State[Circle].Vy) : Body is null ? velocity : Body.LinearVelocity.ToEngine();
         set
         {
+            if (!Finite(value, nameof(Velocity))) return;
             velocity = value;
             if (Circle >= 0)
             {
@@ -219,6 +233,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
         get => Circle >= 0 ? Circles.State[Circle].W * Aether2D.Rad2Deg : Body is null ? angularVelocity : Body.AngularVelocity * Aether2D.Rad2Deg;
         set
         {
+            if (!Finite(value, nameof(AngularVelocity))) return;
             // A body that may not turn keeps no spin, or the library would still turn it.
             angularVelocity = FreezeRotation ? 0f : value;
             if (Circle >= 0)
@@ -242,7 +257,10 @@ public sealed class Rigidbody2D : Component, IWorldMember
             World.SyncTransforms();
             return Circle >= 0 ? Circles.Origin(Circle) : Body!.Position.ToEngine();
         }
-        set => World.Teleport(this, value, Rotation);
+        set
+        {
+            if (Finite(value, nameof(Position))) World.Teleport(this, value, Rotation);
+        }
     }
 
     /// <summary>The body's angle about z in degrees; setting it turns the body and its transform at once.</summary>
@@ -254,7 +272,10 @@ public sealed class Rigidbody2D : Component, IWorldMember
             World.SyncTransforms();
             return (Circle >= 0 ? Circles.Angle[Circle] : Body!.Rotation) * Aether2D.Rad2Deg;
         }
-        set => World.Teleport(this, Position, value);
+        set
+        {
+            if (Finite(value, nameof(Rotation))) World.Teleport(this, Position, value);
+        }
     }
 
     public void SetRotation(float angle) => Rotation = angle;
@@ -291,6 +312,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
     /// <summary>Moves the body to the point through the next step: kinematic bodies sweep there, dynamic ones are placed there.</summary>
     public void MovePosition(Vector2 position)
     {
+        if (!Finite(position, nameof(MovePosition))) return;
         HasMove = true;
         MoveTarget = position;
         WakeUp();
@@ -299,6 +321,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
     /// <summary>Turns the body to the angle (degrees) through the next step.</summary>
     public void MoveRotation(float angle)
     {
+        if (!Finite(angle, nameof(MoveRotation))) return;
         HasTurn = true;
         TurnTarget = angle;
         WakeUp();
@@ -306,7 +329,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (!IsMovedByForces) return;
+        if (!IsMovedByForces || !Finite(force, nameof(AddForce))) return;
         if (Circle >= 0)
         {
             if (mode == ForceMode2D.Impulse) Circles.AddImpulse(Circle, force, 0f);
@@ -324,7 +347,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (!IsMovedByForces) return;
+        if (!IsMovedByForces || !Finite(force, nameof(AddForceAtPosition)) || !Finite(position, nameof(AddForceAtPosition))) return;
         if (Circle >= 0)
         {
             // Off the centre, a push also turns the circle.
@@ -339,7 +362,7 @@ public sealed class Rigidbody2D : Component, IWorldMember
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (!IsMovedByForces) return;
+        if (!IsMovedByForces || !Finite(torque, nameof(AddTorque))) return;
         if (Circle >= 0)
         {
             if (mode == ForceMode2D.Impulse) Circles.AddImpulse(Circle, Vector2.Zero, torque);

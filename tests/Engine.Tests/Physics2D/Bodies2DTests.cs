@@ -69,6 +69,42 @@ public class Bodies2DTests : EngineTest
         Assert.Equal(full.Velocity.Y * 0.5f, half.Velocity.Y, 2);
     }
 
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("spin")]
+    [InlineData("force")]
+    [InlineData("force at")]
+    [InlineData("torque")]
+    [InlineData("move")]
+    [InlineData("position")]
+    public void A_motion_that_is_not_a_number_is_refused_with_an_error_and_spreads_to_nothing(string how)
+    {
+        var balls = new List<Rigidbody2D>();
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            for (int i = 0; i < 3; i++) balls.Add(Scene2D.Ball("b" + i, i * 0.5f, 0.25f, 0.25f));
+            foreach (var b in balls) b.SleepMode = RigidbodySleepMode2D.NeverSleep;
+        });
+        Host.Step(30);
+        var odd = balls[1];
+        var nan = new Vector2(float.NaN, 1f);
+        switch (how)
+        {
+            case "velocity": odd.Velocity = nan; break;
+            case "spin": odd.AngularVelocity = float.PositiveInfinity; break;
+            case "force": odd.AddForce(nan, ForceMode2D.Impulse); break;
+            case "force at": odd.AddForceAtPosition(Vector2.UnitX, nan); break;
+            case "torque": odd.AddTorque(float.NaN); break;
+            case "move": odd.MovePosition(nan); break;
+            case "position": odd.Position = nan; break;
+        }
+        Assert.Contains(Log, l => l.StartsWith("Error: ") && l.Contains("'b1'"));
+        Host.Step(10);
+        Assert.All(balls, b => Assert.InRange(b.Position.Y, 0.2f, 0.3f));
+        Assert.All(balls, b => Assert.True(float.IsFinite(b.AngularVelocity), $"{b.Name} spins at {b.AngularVelocity}"));
+    }
+
     [Fact]
     public void A_kinematic_move_arrives_in_one_step_and_carries_no_speed_after()
     {
