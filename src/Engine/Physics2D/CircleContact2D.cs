@@ -19,7 +19,11 @@ internal struct CircleContact2D
 
     internal float RAx, RAy, RBx, RBy;
     internal float NormalMass, TangentMass;
+    /// <summary>What the last sub-step applied, which the next one starts from.</summary>
     internal float NormalImpulse, TangentImpulse, MaxNormalImpulse;
+
+    /// <summary>What the whole step applied, over its sub-steps: what a contact step reports, as the library reports its step's.</summary>
+    internal float StepNormalImpulse, StepTangentImpulse;
     internal float Friction, Restitution, RelativeVelocity;
     internal byte Flags;
 }

@@ -353,6 +353,8 @@ internal sealed class CircleContacts2D
         for (int k = 0; k < count; k++)
         {
             ref var c = ref current[k];
+            // A contact left out of this step's solve, such as one of a sleeping heap, applies nothing in it.
+            c.StepNormalImpulse = c.StepTangentImpulse = 0f;
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
             if (c.Separation < -DeepOverlap) deep[deepCount++] = k;
             int a = c.A, b = c.B;
@@ -397,13 +399,19 @@ internal sealed class CircleContacts2D
         b.W += b.InvInertia * (c.RBx * py - c.RBy * px);
     }
 
-    internal void WarmStartAll()
+    /// <summary>Applies what each contact applied in the sub-step before, which then joins the step's total; the first starts from last step's.</summary>
+    internal void WarmStartAll(bool first)
     {
         var state = solver.State;
         for (int k = 0; k < count; k++)
         {
             ref var c = ref current[k];
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
+            if (!first)
+            {
+                c.StepNormalImpulse += c.NormalImpulse;
+                c.StepTangentImpulse += c.TangentImpulse;
+            }
             float px = c.NormalImpulse * c.Nx + c.TangentImpulse * c.Ny;
             float py = c.NormalImpulse * c.Ny - c.TangentImpulse * c.Nx;
             Apply(ref state[c.A], ref state[c.B], c, px, py);
@@ -515,13 +523,18 @@ internal sealed class CircleContacts2D
         }
     }
 
-    /// <summary>Moves every gap to the end of the step and marks what touches.</summary>
+    /// <summary>Moves every gap to the end of the step, adds the last sub-step to the step's impulses, and marks what touches.</summary>
     internal void Finish()
     {
         var s = solver;
         for (int k = 0; k < count; k++)
         {
             ref var c = ref current[k];
+            if ((c.Flags & CircleContact2D.Active) != 0)
+            {
+                c.StepNormalImpulse += c.NormalImpulse;
+                c.StepTangentImpulse += c.TangentImpulse;
+            }
             int a = c.A, b = c.B;
             c.Separation += (s.State[b].DpX - s.State[a].DpX) * c.Nx + (s.State[b].DpY - s.State[a].DpY) * c.Ny;
             bool touching = c.Separation < ((c.Flags & CircleContact2D.Trigger) != 0 ? 0f : TouchSlop);

@@ -292,7 +292,7 @@ internal sealed class CircleSolver2D
         for (int sub = 0; sub < SubSteps; sub++)
         {
             IntegrateVelocities(h, gravity);
-            Contacts.WarmStartAll();
+            Contacts.WarmStartAll(sub == 0);
             Contacts.Solve(h, true);
             IntegratePositions(h);
             Contacts.Solve(h, false);
@@ -527,7 +527,7 @@ internal sealed class CircleSolver2D
             bool awake = IsAwake(a) || (library ? Contacts.Piece(k)!.Body is { BodyType: not BodyType.Static, Awake: true } : IsAwake(c.B));
             float reach = Radius[a] + 0.5f * c.Separation;
             var point = new Vector2(X[a] + c.Nx * reach, Y[a] + c.Ny * reach);
-            tracker.Touch(ca, cb, awake, point, new Vector2(c.Nx, c.Ny), c.NormalImpulse, c.TangentImpulse);
+            tracker.Touch(ca, cb, awake, point, new Vector2(c.Nx, c.Ny), c.StepNormalImpulse, c.StepTangentImpulse);
         }
     }
 }

@@ -113,6 +113,32 @@ public class Contacts2DTests : EngineTest
         Assert.True(floorSide.hasBody);
     }
 
+    [Fact]
+    public void A_contact_reports_the_impulse_of_the_whole_step()
+    {
+        var impulses = new List<(string kind, float normal)>();
+        Rigidbody2D ball = null!;
+        Build(() =>
+        {
+            ball = Scene2D.Ball("ball", 0f, 1f, 0.25f);
+            ball.Mass = 2f;
+            ball.SceneObject.AddComponent<ImpulseLog>().seen = impulses;
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+        });
+        Host.RunUntil(ball.IsSleeping, 300);
+        // Landing stops about 2 kg at 3.8 m/s; resting, the floor carries the weight through each 0.02 s step.
+        Assert.InRange(impulses.First(i => i.kind == "enter").normal, 2f * 3.8f * 0.5f, 2f * 3.8f * 1.5f);
+        Assert.Equal(2f * 9.81f * 0.02f, impulses.Last(i => i.kind == "stay").normal, 0.02f);
+    }
+
+    public class ImpulseLog : ScriptBehaviour
+    {
+        public List<(string, float)> seen = null!;
+
+        protected internal override void CollisionEnter2D(Collision2D c) => seen.Add(("enter", c.GetContact(0).NormalImpulse));
+        protected internal override void CollisionStay2D(Collision2D c) => seen.Add(("stay", c.GetContact(0).NormalImpulse));
+    }
+
     public class Probe : ScriptBehaviour
     {
         public List<(string, string, int, Vector2, bool)> seen = null!;
