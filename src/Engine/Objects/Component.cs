@@ -64,6 +64,9 @@ public abstract class Component : EngineObject
     internal virtual void EngineDisable(bool deactivating) { }
     internal virtual void EngineDestroy() { }
 
+    /// <summary>Runs after the object's layer changed, for what collides by layer.</summary>
+    internal virtual void EngineLayerChanged() { }
+
     /// <summary>Runs after a clone's fields have been copied, before it wakes.</summary>
     internal virtual void AfterClone() { }
 

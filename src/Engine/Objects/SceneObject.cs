@@ -57,8 +57,10 @@ public sealed class SceneObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0 to 31.");
-            if (layer != value) Version++;
+            if (layer == value) return;
+            Version++;
             layer = value;
+            for (int i = 0; i < components.Count; i++) components[i].EngineLayerChanged();
         }
     }
 

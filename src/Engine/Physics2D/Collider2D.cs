@@ -199,6 +199,11 @@ public abstract class Collider2D : Behaviour, IWorldMember
 
     internal override void EngineDisable(bool deactivating) => PhysicsWorld2D.Instance.RemoveCollider(this);
 
+    internal override void EngineLayerChanged()
+    {
+        if (Live) PhysicsWorld2D.Instance.LookAgain(this);
+    }
+
     /// <summary>Rebuilds the fixtures after a setting changed.</summary>
     protected void Changed()
     {

@@ -556,15 +556,17 @@ internal sealed partial class PhysicsWorld2D : IPhysicsSystem
     internal void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
     {
         Rules.IgnoreCollision(a, b, ignore);
-        Refilter(a);
-        Refilter(b);
-        WakeCircles(a);
-        WakeCircles(b);
+        LookAgain(a);
+        LookAgain(b);
     }
 
-    // Resting circles keep their contacts without looking again; after a change of the rules they must look.
-    private void WakeCircles(Collider2D c)
+    /// <summary>
+    /// Has the collider's contacts judged again by the rules, after its layer or an ignored pair changed: the library filters them
+    /// anew, and resting circles, which keep their contacts without looking, wake to look.
+    /// </summary>
+    internal void LookAgain(Collider2D c)
     {
+        Refilter(c);
         if (c.OnCircleSolver) Circles.Wake(c.Host!.Circle);
         else Circles.Contacts.WakeTouching(c);
     }

@@ -173,6 +173,31 @@ public class Contacts2DTests : EngineTest
         Assert.True(b.Position.Y < -1f);
     }
 
+    [Theory]
+    [InlineData("floor", true)]
+    [InlineData("floor", false)]
+    [InlineData("ball", true)]
+    [InlineData("ball", false)]
+    public void A_layer_changed_into_one_the_matrix_keeps_apart_ends_the_contact(string moved, bool asleep)
+    {
+        Rigidbody2D ball = null!;
+        BoxCollider2D floor = null!;
+        Build(() =>
+        {
+            floor = Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            ball = Scene2D.Ball("ball", 0f, 0.3f, 0.25f);
+            if (!asleep) ball.SleepMode = RigidbodySleepMode2D.NeverSleep;
+            ball.SceneObject.AddComponent<ContactLog2D>().label = "ball";
+        });
+        Physics2D.IgnoreLayerCollision(0, 9);
+        Host.RunSeconds(1f);
+        Assert.Equal(asleep, ball.IsSleeping());
+        (moved == "floor" ? floor.SceneObject : ball.SceneObject).Layer = 9;
+        Host.RunSeconds(0.5f);
+        Assert.True(ball.Position.Y < -0.5f, $"the ball still rests at {ball.Position}");
+        Assert.Equal(["ball.collisionEnter:floor", "ball.collisionExit:floor"], Journal.Where(j => !j.Contains("Stay")));
+    }
+
     [Fact]
     public void A_kinematic_sensor_reports_dynamic_bodies_but_kinematic_and_static_pairs_report_nothing()
     {
