@@ -162,22 +162,17 @@ public abstract class Collider2D : Behaviour, IWorldMember
         var result = position;
         foreach (var f in Fixtures)
         {
-            for (int child = 0; child < f.Shape.ChildCount; child++)
+            float d = Queries2D.Nearest(position, f, out var nearest);
+            if (f.Shape is CircleShape circle)
             {
-                Queries2D.Distance(Queries2D.PointProxy, position, 0f, f.Shape, child, f.Body.GetTransform(), out var output);
-                var nearest = output.PointB.ToEngine();
-                float d = output.Distance;
-                if (f.Shape is CircleShape circle)
-                {
-                    // Circles are measured to their centre; step out to the rim.
-                    d -= circle.Radius;
-                    nearest += VectorMath.Normalize(position - nearest) * circle.Radius;
-                }
-                if (d < best)
-                {
-                    best = d;
-                    result = nearest;
-                }
+                // Circles are measured to their centre; step out to the rim.
+                d -= circle.Radius;
+                nearest += VectorMath.Normalize(position - nearest) * circle.Radius;
+            }
+            if (d < best)
+            {
+                best = d;
+                result = nearest;
             }
         }
         return result;

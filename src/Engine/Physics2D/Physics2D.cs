@@ -140,13 +140,13 @@ public static class Physics2D
     // ---- overlaps ----
 
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) =>
-        FirstCollider(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, true));
+        FirstCollider(Queries2D.Overlap(Queries2D.Point, 0f, point, layerMask, true));
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers) =>
-        Colliders(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, false));
+        Colliders(Queries2D.Overlap(Queries2D.Point, 0f, point, layerMask, false));
 
     public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = AllLayers) =>
-        CopyColliders(Queries2D.Overlap(Queries2D.PointProxy, 0f, point, layerMask, false), results);
+        CopyColliders(Queries2D.Overlap(Queries2D.Point, 0f, point, layerMask, false), results);
 
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers) =>
         FirstCollider(Queries2D.Overlap(Queries2D.Circle(radius), 0f, point, layerMask, true));

@@ -1,6 +1,6 @@
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -14,10 +14,16 @@ internal static class Queries2D
     // Longest ray handed to the library; longer ones lose precision in its tree.
     private const float MaxRayLength = 100_000f;
 
-    internal static readonly CircleShape PointProxy = new(0f, 1f);
-    private static readonly CircleShape circleProxy = new(0.5f, 1f);
-    private static readonly PolygonShape boxProxy = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
-    private static readonly Vertices boxVertices = new(4);
+    /// <summary>
+    /// The shape a query sweeps or tests, by its core and a radius around it: a point, a circle (a point with a radius) or a box
+    /// of half size <see cref="Half"/>. Distances are worked out here, over corners, so that a query allocates nothing.
+    /// </summary>
+    internal readonly record struct QueryShape(float Radius, Vector2 Half)
+    {
+        internal bool IsBox => Half != Vector2.Zero;
+    }
+
+    internal static readonly QueryShape Point = new(0f, Vector2.Zero);
 
     private static readonly List<RaycastHit2D> hits = new();
     private static readonly List<Fixture> candidates = new();
@@ -31,8 +37,6 @@ internal static class Queries2D
     private static float rayLength;
 
     private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
-
-    private static readonly CircleShape circleTarget = new(0.5f, 1f);
 
     private static bool Accept(Fixture f, out Collider2D collider)
     {
@@ -56,14 +60,6 @@ internal static class Queries2D
         return s.IsLive(i) && x + r >= minX && x - r <= maxX && y + r >= minY && y - r <= maxY;
     }
 
-    // One circle of the solver as a library shape, for the distance queries.
-    private static Shape CircleTarget(int i, out ATransform xf)
-    {
-        var s = Circles;
-        circleTarget.Radius = s.Radius[i];
-        xf = new ATransform(new AVec(s.X[i], s.Y[i]), 0f);
-        return circleTarget;
-    }
 
     private static void Begin(int layerMask)
     {
@@ -201,41 +197,40 @@ internal static class Queries2D
     // ---- shape casts ----
 
     /// <summary>Sweeps a circle or a box along a direction; a shape that starts overlapping a collider hits it at distance 0 when allowed.</summary>
-    internal static List<RaycastHit2D> Cast(Shape proxy, float proxyAngle, Vector2 origin, Vector2 direction, float distance, int layerMask, bool firstOnly)
+    internal static List<RaycastHit2D> Cast(QueryShape proxy, float proxyAngle, Vector2 origin, Vector2 direction, float distance, int layerMask, bool firstOnly)
     {
         Begin(layerMask);
         var dir = VectorMath.Normalize(direction);
         if (distance < 0f || float.IsNaN(distance)) return hits;
         if (dir == Vector2.Zero) distance = 0f;
         distance = MathF.Min(distance, MaxRayLength);
-        var start = new ATransform(origin.ToAether(), proxyAngle);
-        var end = new ATransform((origin + dir * distance).ToAether(), proxyAngle);
-        proxy.ComputeAABB(out var a, ref start, 0);
-        proxy.ComputeAABB(out var b, ref end, 0);
+        var a = Box(proxy, origin, proxyAngle);
+        var b = Box(proxy, origin + dir * distance, proxyAngle);
         a.Combine(ref b);
         candidates.Clear();
         World.World.QueryAABB(collectCallback, ref a);
+        Span<Vector2> target = stackalloc Vector2[Settings.MaxPolygonVertices];
         foreach (var f in candidates)
         {
             if (!Accept(f, out var collider)) continue;
-            var xf = f.Body.GetTransform();
-            for (int child = 0; child < f.Shape.ChildCount; child++) SweepOnto(proxy, proxyAngle, origin, dir, distance, collider, f.Shape, child, xf);
+            int n = Cores(f, target);
+            SweepOnto(proxy, proxyAngle, origin, dir, distance, collider, target[..n], CoreRadius(f.Shape));
         }
         candidates.Clear();
         var s = Circles;
         for (int i = 0; i < s.Count; i++)
         {
             if (!Near(i, a.LowerBound.X, a.LowerBound.Y, a.UpperBound.X, a.UpperBound.Y) || !Accept(s.Colliders[i])) continue;
-            var target = CircleTarget(i, out var xf);
-            SweepOnto(proxy, proxyAngle, origin, dir, distance, s.Colliders[i], target, 0, xf);
+            target[0] = s.Center(i);
+            SweepOnto(proxy, proxyAngle, origin, dir, distance, s.Colliders[i], target[..1], s.Radius[i]);
         }
         Finish(firstOnly);
         return hits;
     }
 
-    private static void SweepOnto(Shape proxy, float proxyAngle, Vector2 origin, Vector2 dir, float distance, Collider2D collider, Shape shape, int child, ATransform xf)
+    private static void SweepOnto(QueryShape proxy, float proxyAngle, Vector2 origin, Vector2 dir, float distance, Collider2D collider, ReadOnlySpan<Vector2> target, float targetRadius)
     {
-        if (!Sweep(proxy, proxyAngle, origin, dir, distance, shape, child, xf, out var hit)) return;
+        if (!Sweep(proxy, proxyAngle, origin, dir, distance, target, targetRadius, out var hit)) return;
         if (hit.Distance == 0f && !World.QueriesStartInColliders) return;
         hit.Collider = collider;
         hit.Fraction = distance > 0f ? hit.Distance / distance : 0f;
@@ -254,22 +249,23 @@ internal static class Queries2D
     }
 
     // Conservative advancement: a translating shape can move by its gap without passing through anything.
-    private static bool Sweep(Shape proxy, float angle, Vector2 origin, Vector2 dir, float distance, Shape shape, int child, ATransform xf, out RaycastHit2D hit)
+    private static bool Sweep(QueryShape proxy, float angle, Vector2 origin, Vector2 dir, float distance, ReadOnlySpan<Vector2> target, float targetRadius, out RaycastHit2D hit)
     {
         hit = default;
         float t = 0f;
         var normal = -dir;
+        Span<Vector2> core = stackalloc Vector2[4];
         for (int iter = 0; iter < 32; iter++)
         {
             var at = origin + dir * t;
-            float gap = Gap(proxy, at, angle, shape, child, xf, out var output);
-            var sep = output.PointA.ToEngine() - output.PointB.ToEngine();
+            float gap = ConvexDistance2D.Between(core[..Cores(proxy, at, angle, core)], target, out var pointA, out var pointB) - proxy.Radius - targetRadius;
+            var sep = pointA - pointB;
             if (sep.LengthSquared() > 1e-12f) normal = VectorMath.Normalize(sep);
             if (gap <= 1e-4f)
             {
                 hit = iter == 0
                     ? new RaycastHit2D { Point = at, Normal = -dir, Distance = 0f, Centroid = at }
-                    : new RaycastHit2D { Point = output.PointB.ToEngine() + normal * CoreRadius(shape), Normal = normal, Distance = t, Centroid = at };
+                    : new RaycastHit2D { Point = pointB + normal * targetRadius, Normal = normal, Distance = t, Centroid = at };
                 return true;
             }
             t += gap;
@@ -278,48 +274,92 @@ internal static class Queries2D
         return false;
     }
 
-    /// <summary>Distance between the cores of a query shape and one piece of a fixture; circles count as their centres.</summary>
-    internal static void Distance(Shape proxy, Vector2 position, float angle, Shape shape, int child, ATransform xf, out DistanceOutput output)
+    /// <summary>The distance from a point to the core of a fixture, and the core's nearest point; circles count as their centres.</summary>
+    internal static float Nearest(Vector2 point, Fixture f, out Vector2 nearest)
     {
-        var input = new DistanceInput
-        {
-            ProxyA = new DistanceProxy(proxy, 0),
-            ProxyB = new DistanceProxy(shape, child),
-            TransformA = new ATransform(position.ToAether(), angle),
-            TransformB = xf,
-            UseRadii = false,
-        };
-        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out output, out _, input);
-    }
-
-    /// <summary>The gap between a query shape and one piece of a fixture, negative where they overlap.</summary>
-    private static float Gap(Shape proxy, Vector2 position, float angle, Shape shape, int child, ATransform xf, out DistanceOutput output)
-    {
-        Distance(proxy, position, angle, shape, child, xf, out output);
-        return output.Distance - CoreRadius(proxy) - CoreRadius(shape);
+        Span<Vector2> target = stackalloc Vector2[Settings.MaxPolygonVertices];
+        return ConvexDistance2D.Between([point], target[..Cores(f, target)], out _, out nearest);
     }
 
     // Distances are measured between cores, and a circle's core is its centre.
-    private static float CoreRadius(Shape shape) => shape is CircleShape c ? c.Radius : 0f;
+    internal static float CoreRadius(Shape shape) => shape is CircleShape c ? c.Radius : 0f;
+
+    // The corners of a fixture's core in the world: a circle's centre, a polygon's corners or an edge's two ends.
+    private static int Cores(Fixture f, Span<Vector2> into)
+    {
+        f.Body.GetTransform(out var xf);
+        switch (f.Shape)
+        {
+            case CircleShape circle:
+                into[0] = ToWorld(xf, circle.Position);
+                return 1;
+            case EdgeShape edge:
+                into[0] = ToWorld(xf, edge.Vertex1);
+                into[1] = ToWorld(xf, edge.Vertex2);
+                return 2;
+            case PolygonShape polygon:
+                var v = polygon.Vertices;
+                for (int i = 0; i < v.Count; i++) into[i] = ToWorld(xf, v[i]);
+                return v.Count;
+            default:
+                return 0;
+        }
+    }
+
+    private static Vector2 ToWorld(in ATransform xf, AVec p) => new(xf.q.R * p.X - xf.q.i * p.Y + xf.p.X, xf.q.i * p.X + xf.q.R * p.Y + xf.p.Y);
+
+    // The query shape's core placed at a point and turned: its centre, or a box's four corners.
+    private static int Cores(QueryShape shape, Vector2 at, float angle, Span<Vector2> into)
+    {
+        if (!shape.IsBox)
+        {
+            into[0] = at;
+            return 1;
+        }
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        var h = shape.Half;
+        var ex = new Vector2(c * h.X, s * h.X);
+        var ey = new Vector2(-s * h.Y, c * h.Y);
+        into[0] = at - ex - ey;
+        into[1] = at + ex - ey;
+        into[2] = at + ex + ey;
+        into[3] = at - ex + ey;
+        return 4;
+    }
+
+    // The broad-phase box around the query shape placed at a point.
+    private static AABB Box(QueryShape shape, Vector2 at, float angle)
+    {
+        Span<Vector2> core = stackalloc Vector2[4];
+        int n = Cores(shape, at, angle, core);
+        var min = core[0];
+        var max = core[0];
+        for (int i = 1; i < n; i++)
+        {
+            min = Vector2.Min(min, core[i]);
+            max = Vector2.Max(max, core[i]);
+        }
+        var r = new Vector2(shape.Radius);
+        return new AABB((min - r).ToAether(), (max + r).ToAether());
+    }
 
     // ---- overlaps ----
 
     /// <summary>Colliders that overlap a point, a circle or a box, in broad-phase order.</summary>
-    internal static List<RaycastHit2D> Overlap(Shape proxy, float proxyAngle, Vector2 position, int layerMask, bool firstOnly)
+    internal static List<RaycastHit2D> Overlap(QueryShape proxy, float proxyAngle, Vector2 position, int layerMask, bool firstOnly)
     {
         Begin(layerMask);
-        var xf = new ATransform(position.ToAether(), proxyAngle);
-        proxy.ComputeAABB(out var box, ref xf, 0);
+        var box = Box(proxy, position, proxyAngle);
         candidates.Clear();
         World.World.QueryAABB(collectCallback, ref box);
+        Span<Vector2> core = stackalloc Vector2[4];
+        var query = core[..Cores(proxy, position, proxyAngle, core)];
+        Span<Vector2> target = stackalloc Vector2[Settings.MaxPolygonVertices];
         foreach (var f in candidates)
         {
             if (!Accept(f, out var collider) || seen.Contains(collider)) continue;
-            bool overlaps = false;
-            var shapeXf = f.Body.GetTransform();
-            for (int child = 0; child < f.Shape.ChildCount && !overlaps; child++)
-                overlaps = Gap(proxy, position, proxyAngle, f.Shape, child, shapeXf, out _) <= 1e-6f;
-            if (!overlaps) continue;
+            var piece = target[..Cores(f, target)];
+            if (ConvexDistance2D.Between(query, piece, out _, out _) - proxy.Radius - CoreRadius(f.Shape) > 1e-6f) continue;
             seen.Add(collider);
             hits.Add(new RaycastHit2D { Collider = collider, Point = position, Centroid = position });
             if (firstOnly) break;
@@ -330,29 +370,15 @@ internal static class Queries2D
         for (int i = 0; i < s.Count; i++)
         {
             if (!Near(i, box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y) || !Accept(s.Colliders[i])) continue;
-            var target = CircleTarget(i, out var circleXf);
-            if (Gap(proxy, position, proxyAngle, target, 0, circleXf, out _) > 1e-6f) continue;
+            target[0] = s.Center(i);
+            if (ConvexDistance2D.Between(query, target[..1], out _, out _) - proxy.Radius - s.Radius[i] > 1e-6f) continue;
             hits.Add(new RaycastHit2D { Collider = s.Colliders[i], Point = position, Centroid = position });
             if (firstOnly) break;
         }
         return hits;
     }
 
-    internal static Shape Circle(float radius)
-    {
-        circleProxy.Radius = MathF.Max(0f, radius);
-        return circleProxy;
-    }
+    internal static QueryShape Circle(float radius) => new(MathF.Max(0f, radius), Vector2.Zero);
 
-    internal static Shape Box(Vector2 size)
-    {
-        float hx = MathF.Max(1e-5f, MathF.Abs(size.X) * 0.5f), hy = MathF.Max(1e-5f, MathF.Abs(size.Y) * 0.5f);
-        boxVertices.Clear();
-        boxVertices.Add(new AVec(-hx, -hy));
-        boxVertices.Add(new AVec(hx, -hy));
-        boxVertices.Add(new AVec(hx, hy));
-        boxVertices.Add(new AVec(-hx, hy));
-        boxProxy.Vertices = boxVertices;
-        return boxProxy;
-    }
+    internal static QueryShape Box(Vector2 size) => new(0f, new Vector2(MathF.Max(1e-5f, MathF.Abs(size.X) * 0.5f), MathF.Max(1e-5f, MathF.Abs(size.Y) * 0.5f)));
 }

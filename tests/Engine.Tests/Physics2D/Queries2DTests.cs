@@ -116,6 +116,37 @@ public class Queries2DTests : EngineTest
     }
 
     [Fact]
+    public void Shape_queries_meet_edges_and_polygons_and_their_non_allocating_forms_allocate_nothing()
+    {
+        Geometry();
+        var edge = Scene2D.Static<EdgeCollider2D>("edge", 0f, 10f);
+        edge.Points = [new Vector2(-2f, 0f), new Vector2(2f, 1f)];
+        Scene2D.Static<PolygonCollider2D>("polygon", 10f, 10f).Points = [new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(0f, 1f)];
+        Scene2D.Ball("ball", 10f, 0f, 0.5f).GravityScale = 0f;
+        Host.Step();
+        // The edge rises a quarter per unit: the box's lower right corner, at x = 0.6 and y = 11.5, meets it at 10.65.
+        Assert.Equal(0.85f, Physics2D.BoxCast(new Vector2(0.5f, 12f), new Vector2(0.2f, 1f), 0f, -Vector2.UnitY, 5f).Distance, 2);
+        Assert.Equal("polygon", Physics2D.OverlapCircle(new Vector2(10f, 11.4f), 0.5f)!.Name);
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(10f, 11.6f), 0.5f));
+
+        var colliders = new Collider2D[16];
+        var results = new RaycastHit2D[16];
+        void Queries()
+        {
+            Physics2D.OverlapCircleNonAlloc(new Vector2(5f, 5f), 12f, colliders, Physics2D.AllLayers);
+            Physics2D.OverlapBoxNonAlloc(new Vector2(5f, 5f), new Vector2(20f, 20f), 30f, colliders, Physics2D.AllLayers);
+            Physics2D.OverlapPointNonAlloc(new Vector2(10f, 0f), colliders);
+            Physics2D.CircleCastNonAlloc(new Vector2(-8f, 0f), 0.3f, Vector2.UnitX, results, 30f);
+            Physics2D.BoxCastNonAlloc(new Vector2(0f, 12f), Vector2.One, 20f, -Vector2.UnitY, results, 30f);
+            edge.ClosestPoint(new Vector2(0f, 20f));
+        }
+        Queries();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Queries();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Queries_see_a_transform_moved_since_the_last_step()
     {
         var box = Scene2D.Box("box", 5f, 0f, 2f, 2f);
