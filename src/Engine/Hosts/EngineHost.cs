@@ -15,8 +15,8 @@ public abstract class EngineHost
     private static readonly IRenderSystem[] renderPreparation = [rendering, UiEngineSystem.Instance, DebugLineSystem.Instance];
     private static readonly IPhysicsSystem[] physicsWorlds = [PhysicsWorld2D.Instance, PhysicsWorld3D.Instance];
 
-    /// <summary>The frame, phase by phase, with the systems each phase runs on.</summary>
-    internal static readonly FramePhase[] Frame =
+    // The frame, phase by phase, with the systems each phase runs on.
+    private static readonly FramePhase[] frame =
     [
         new("time", static h => Time.BeginFrame(h.frameDelta), new StaticSystem(Time.Reset)),
         new("input", static h => Input.BeginFrame(h), new StaticSystem(Input.Reset)),
@@ -39,15 +39,15 @@ public abstract class EngineHost
         new("scene loads", static _ => SceneManager.ProcessPending(), new StaticSystem(SceneManager.Reset)),
     ];
 
-    // What the frame stands on (first) and the objects made over it all (last), around the frame's own systems; a reset walks
-    // the whole list backwards, so the objects are forgotten first and the log last.
+    // Every system: first the state that no phase runs (the log, the application, ... the camera rig's lists), then the frame's
+    // own in phase order, then the objects made over them all. A reset walks the list backwards: objects first, the log last.
     private static readonly IEngineSystem[] systems =
     [
         new StaticSystem(EngineLog.Reset), new StaticSystem(Application.Reset), new StaticSystem(Screen.Reset),
         new StaticSystem(EngineRandom.Reset), new StaticSystem(LayerMask.ResetNames), new StaticSystem(PlayerPreferences.Reset),
         new StaticSystem(Resources.Reset), new StaticSystem(HapticsLibrary.Reset), new StaticSystem(PublisherSdk.Reset),
         VirtualCameras.Instance, CameraImpulses.Instance,
-        .. Frame.SelectMany(p => p.Systems).Distinct(),
+        .. frame.SelectMany(p => p.Systems).Distinct(),
         new StaticSystem(Activation.Reset), new StaticSystem(EngineRuntime.ForgetObjects),
     ];
 
@@ -80,7 +80,7 @@ public abstract class EngineHost
         SynchronizationContext.SetSynchronizationContext(EngineSynchronizationContext.Instance);
         try
         {
-            foreach (var phase in Frame) phase.Run(this);
+            foreach (var phase in frame) phase.Run(this);
         }
         finally { SynchronizationContext.SetSynchronizationContext(outerContext); }
     }
