@@ -26,6 +26,16 @@ public static class Program
             Game.KillTest.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "--win-shares")
+        {
+            Game.WinShares.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--win-shares-part")
+        {
+            Game.WinShares.RunPart(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--crumbs")
         {
             Game.CrumbsFrameCost.Run(args[1..]);
