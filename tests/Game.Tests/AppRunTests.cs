@@ -29,7 +29,7 @@ public class AppRunTests : IDisposable
 
     [Theory]
     [InlineData("0", "won", 1)]
-    [InlineData("0,0.4,0.8", "lost", 0)]
+    [InlineData("0,0.3,0.6,0.9,1.2,1.5,1.8,2.1", "lost", 0)]
     public void A_scripted_playrun_of_the_first_level_ends_as_its_taps_decide_and_the_save_follows(string taps, string outcome, int savedLvl)
     {
         var (_, output, report) = Run("--taps", taps);
