@@ -69,7 +69,7 @@ public class Crumb : ScriptBehaviour
     {
         isCollected = false;
         SetPhysicsEnabled(true);
-        if (rigidbody2D) rigidbody2D!.ResetVelocity();
+        if (rigidbody2D) rigidbody2D.ResetVelocity();
         if (randomRotation) Transform.SetRotationZEuler(EngineRandom.Range(0, 180));
     }
 }

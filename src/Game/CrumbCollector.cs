@@ -47,7 +47,7 @@ public class CrumbCollector : TarvikComponent<CrumbCollector>
         BusStatic.AddHandler<LvlGenerated>(this, Handle);
         BusStatic.AddHandler<PlayerSetCrumbled>(this, Handle);
         handlersAdded = true;
-        if (trigger) trigger!.onEnter.AddListener(OnCrumbEnter);
+        if (trigger) trigger.onEnter.AddListener(OnCrumbEnter);
     }
 
     protected override void OnDestroyed()

@@ -13,7 +13,7 @@ public abstract class CrumbCollectorFx : TarvikComponent<CrumbCollectorFx>
     {
         base.OnInitialize();
         if (!collector) return;
-        collector!.onRefresh.AddListener(Refresh);
+        collector.onRefresh.AddListener(Refresh);
         collector.onCollect.AddListener(OnCollect);
     }
 

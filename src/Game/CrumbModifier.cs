@@ -58,7 +58,7 @@ public class CrumbModifier : TarvikComponent<CrumbModifier>
         BusStatic.AddHandler<PlayerSetCrumbled>(this, Handle);
         BusStatic.AddHandler<CrumbRemoved>(this, Handle);
         handlersAdded = true;
-        if (trigger) trigger!.onEnter.AddListener(OnCrumbEnter);
+        if (trigger) trigger.onEnter.AddListener(OnCrumbEnter);
     }
 
     protected override void OnDestroyed()

@@ -10,7 +10,7 @@ public class CupLiquid : CrumbCollectorFx
     public override void Refresh()
     {
         if (!collector) return;
-        if (collector!.isEmpty)
+        if (collector.isEmpty)
         {
             Transform.LocalScale = Vector3.Zero;
             return;

@@ -19,7 +19,7 @@ public class Humanoid : PlayerView
     public override void OnSetCrumbled()
     {
         base.OnSetCrumbled();
-        if (animator && player is not null) animator!.Enabled = !player.isCrumbled;
+        if (animator && player is not null) animator.Enabled = !player.isCrumbled;
     }
 
     public override void OnJumped()
@@ -27,6 +27,6 @@ public class Humanoid : PlayerView
         if (!animator || player is null) return;
         int direction = reverseBendDir ? -player.directionX : player.directionX;
         string state = direction != 1 || player.playrunJumpCount == 1 ? "BendOut" : "BendIn";
-        animator!.CrossFadeInFixedTime(state, bendCrossFadeTime, 0, 0f);
+        animator.CrossFadeInFixedTime(state, bendCrossFadeTime, 0, 0f);
     }
 }

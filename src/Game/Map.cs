@@ -14,7 +14,7 @@ public class Map : AbstractMap
     {
         base.OnSetupComplete();
         crumbCollector = GetComponentInChildren<CrumbCollector>(false);
-        if (crumbCollector) crumbCollector!.totalRequiredAmount = requiredCrumbAmount;
+        if (crumbCollector) crumbCollector.totalRequiredAmount = requiredCrumbAmount;
 
         SceneObject.GetComponentsInChildren(gates, false);
         if (gates.Count == 0) return;

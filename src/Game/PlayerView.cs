@@ -35,7 +35,7 @@ public class PlayerView : TarvikComponent<PlayerView>
         enablePhysicsCall = EnableCrumbPhysics;
         crumbPool = new TarvikPool<Crumb>(CreateCrumb, KillCrumb, WakeCrumb, SleepCrumb, crumbTemplate ? crumbCount : 0);
         if (!player) return;
-        player!.onChangedDirection.AddListener(OnChangedDirection);
+        player.onChangedDirection.AddListener(OnChangedDirection);
         player.onJumped.AddListener(OnJumped);
         player.onSetCrumbled.AddListener(OnSetCrumbled);
     }
@@ -64,7 +64,7 @@ public class PlayerView : TarvikComponent<PlayerView>
         bool crumbled = player.isCrumbled;
         if (crumbled)
         {
-            if (crumbleFx) crumbleFx!.SceneObject.SetActive(true);
+            if (crumbleFx) crumbleFx.SceneObject.SetActive(true);
             crumbPlaceholders.Shuffle();
             for (int i = 0; i < crumbCount; i++)
             {
@@ -79,7 +79,7 @@ public class PlayerView : TarvikComponent<PlayerView>
             foreach (var placeholder in crumbPlaceholders) placeholder.SceneObject.SetActive(true);
         }
         else crumbPool.SetToSleepAll(true);
-        if (renderer) renderer!.Enabled = !crumbled;
+        if (renderer) renderer.Enabled = !crumbled;
         foreach (var c in collider2Ds)
             if (c) c.Enabled = !crumbled;
     }

@@ -148,7 +148,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             var so = new SceneObject("Caret", typeof(RectTransform), typeof(RichTextSelectionCaret));
             var rt = (RectTransform)so.Transform;
-            rt.SetParent(textComponent!.Transform, false);
+            rt.SetParent(textComponent.Transform, false);
             rt.AnchorMin = System.Numerics.Vector2.Zero;
             rt.AnchorMax = System.Numerics.Vector2.One;
             rt.SizeDelta = System.Numerics.Vector2.Zero;

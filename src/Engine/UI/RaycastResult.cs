@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine;
@@ -22,7 +23,8 @@ public struct RaycastResult
     /// <summary>Distance along the ray from the screen (or camera) to the hit.</summary>
     public float Distance;
 
-    public readonly bool IsValid => SceneObject is not null && SceneObject;
+    [MemberNotNullWhen(true, nameof(SceneObject))]
+    public readonly bool IsValid => SceneObject;
 
-    public override readonly string ToString() => IsValid ? $"{SceneObject!.Name} (depth {Depth}, order {SortingOrder})" : "none";
+    public override readonly string ToString() => IsValid ? $"{SceneObject.Name} (depth {Depth}, order {SortingOrder})" : "none";
 }

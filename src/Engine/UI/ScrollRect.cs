@@ -212,7 +212,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && dt > 0f && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {
-            var position = content!.AnchoredPosition;
+            var position = content.AnchoredPosition;
             for (int axis = 0; axis < 2; axis++)
             {
                 if (movementType == MovementType.Elastic && offset[axis] != 0f)

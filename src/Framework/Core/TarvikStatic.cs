@@ -47,7 +47,7 @@ public static class TarvikStatic
     // once per run, so a lost cache finds the same object again.
     private static Mesh PrimitiveMesh(ref Mesh? cache, PrimitiveType type, string name)
     {
-        if (cache) return cache!;
+        if (cache) return cache;
         string path = "TarvikStatic/" + name;
         if (!Template.IsRegistered(path))
             Template.Register(path, root =>

@@ -79,7 +79,7 @@ public static class ComponentE
     public static void DestroySceneObject(this Component? c, bool immediate = false)
     {
         if (!c) return;
-        EngineUtil.Destroy(c!.SceneObject, immediate);
+        EngineUtil.Destroy(c.SceneObject, immediate);
     }
 
     public static void Destroy(this Component? c, bool immediate = false) => EngineUtil.Destroy(c, immediate);

@@ -18,6 +18,6 @@ public class RandomPointInsideInsideCollider : ScriptBehaviour
         cooldown -= Time.DeltaTime;
         if (cooldown > 0f) return;
         cooldown = freqRange.RandomInRange();
-        point!.Position = collider!.GetRandomPointInsideGlobal(50);
+        point!.Position = collider.GetRandomPointInsideGlobal(50);
     }
 }

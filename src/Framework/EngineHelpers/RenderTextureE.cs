@@ -41,7 +41,7 @@ public static class RenderTextureE
     /// <summary>A material of the blit shader, made once.</summary>
     public static Material GetBlitMaterial()
     {
-        if (blitMaterialCache) return blitMaterialCache!;
+        if (blitMaterialCache) return blitMaterialCache;
         blitMaterialCache = new Material(GetBlitShader()!);
         return blitMaterialCache;
     }

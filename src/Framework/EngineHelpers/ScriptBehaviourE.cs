@@ -43,7 +43,7 @@ public static class ScriptBehaviourE
 
     public static void SetEnabled(this ScriptBehaviour? behaviour, bool value)
     {
-        if (behaviour) behaviour!.Enabled = value;
+        if (behaviour) behaviour.Enabled = value;
     }
 
     public static void SetEnabledTrue(this ScriptBehaviour? behaviour) => behaviour.SetEnabled(true);

@@ -36,7 +36,7 @@ public abstract class AbstractTransformSetter : ScriptBehaviour
     {
         if (valuesTarget)
         {
-            var source = TransformValues.Read(valuesTarget!, Kind, local);
+            var source = TransformValues.Read(valuesTarget, Kind, local);
             x = source.X;
             y = source.Y;
             z = source.Z;

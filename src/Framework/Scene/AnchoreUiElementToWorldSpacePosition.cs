@@ -41,11 +41,11 @@ public class AnchoreUiElementToWorldSpacePosition : ScriptBehaviour
     {
         if (!parentCanvas && !FindParentCanvas()) return;
 
-        if (anchor) anchorPos = anchor!.Position;
+        if (anchor) anchorPos = anchor.Position;
         // The exact origin means "no anchor".
         if (anchorPos == Vector3.Zero)
         {
-            if (hideIfNoAnchor || (hideIfAnchorNotActive && anchor && !anchor!.SceneObject.ActiveInHierarchy)) selfCanvas.Enabled = false;
+            if (hideIfNoAnchor || (hideIfAnchorNotActive && anchor && !anchor.SceneObject.ActiveInHierarchy)) selfCanvas.Enabled = false;
             return;
         }
 
@@ -58,9 +58,9 @@ public class AnchoreUiElementToWorldSpacePosition : ScriptBehaviour
         }
 
         var p = anchorPos + anchorOffset;
-        if (cachedCam!.IsInFrustrum(p))
+        if (cachedCam.IsInFrustrum(p))
         {
-            rectTransform.Position = cachedCam!.WorldToScreenPoint(p);
+            rectTransform.Position = cachedCam.WorldToScreenPoint(p);
             selfCanvas.Enabled = true;
         }
         else selfCanvas.Enabled = false;

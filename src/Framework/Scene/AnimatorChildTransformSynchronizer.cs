@@ -33,7 +33,7 @@ public class AnimatorChildTransformSynchronizer : ScriptBehaviour
     protected override void LateFrame()
     {
         if (!animator) return;
-        int from = animator!.GetCurrentAnimatorStateInfo(layerIndex).ShortNameHash;
+        int from = animator.GetCurrentAnimatorStateInfo(layerIndex).ShortNameHash;
         int to = animator.GetNextAnimatorStateInfo(layerIndex).ShortNameHash;
         float progress = from != to ? animator.GetAnimatorTransitionInfo(layerIndex).NormalizedTime : 1f;
         TransitionFromTo(from, to, progress);

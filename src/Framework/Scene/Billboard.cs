@@ -34,11 +34,11 @@ public class Billboard : ScriptBehaviour
         if (targetMainCamera)
         {
             camera = SceneCamera.Main;
-            if (camera) target = camera!.Transform;
+            if (camera) target = camera.Transform;
             if (!cacheCameraReference) camera = null;
         }
         if (!target) return;
-        var dir = VectorMath.Normalize(Transform.Position - target!.Position);
+        var dir = VectorMath.Normalize(Transform.Position - target.Position);
         if (dir == Vector3.Zero) return;
         var up = Vector3.Cross(dir, target.Right);
         if (up == Vector3.Zero) return;

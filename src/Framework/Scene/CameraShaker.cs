@@ -16,13 +16,13 @@ public class CameraShaker : TarvikComponent<CameraShaker>
         base.OnInitialize();
         BusStatic.AddHandler<CameraShakeRequested>(this, Handle, true);
         handlerAdded = true;
-        if (impulseSource) impulseSourceDefaultSustainTime = impulseSource!.envelope.sustainTime;
+        if (impulseSource) impulseSourceDefaultSustainTime = impulseSource.envelope.sustainTime;
     }
 
     public void Handle(CameraShakeRequested e)
     {
         if (!impulseSource) return;
-        impulseSource!.envelope.sustainTime = e.sustainTimeOverride > 0f ? e.sustainTimeOverride : impulseSourceDefaultSustainTime;
+        impulseSource.envelope.sustainTime = e.sustainTimeOverride > 0f ? e.sustainTimeOverride : impulseSourceDefaultSustainTime;
         impulseSource.GenerateImpulse(e.force);
     }
 

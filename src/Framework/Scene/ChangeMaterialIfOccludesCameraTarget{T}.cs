@@ -129,7 +129,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
     {
         if (!FindRenderer()) return;
         defaultMat = useSharedMaterial ? renderer!.SharedMaterial : renderer!.Material;
-        if (defaultMat) defaultColor = defaultMat!.Color;
+        if (defaultMat) defaultColor = defaultMat.Color;
     }
 
     // A look part that is not set stays as it is; without a renderer there is nothing to switch.
@@ -143,7 +143,7 @@ public abstract class ChangeMaterialIfOccludesCameraTarget<T> : TarvikComponent<
         }
         if (color == Color.Clear) return;
         var target = useSharedMaterial ? renderer!.SharedMaterial : renderer!.Material;
-        if (target) target!.Color = color;
+        if (target) target.Color = color;
     }
 
     private bool FindRenderer()

@@ -11,9 +11,9 @@ public class Example : ScriptBehaviour
     protected override void DrawGui()
     {
         if (!animator) return;
-        if (ImmediateGui.Button(new Rect(10f, 10f, 150f, 30f), "Go to Relax")) animator!.SetBool("goToRelax", true);
+        if (ImmediateGui.Button(new Rect(10f, 10f, 150f, 30f), "Go to Relax")) animator.SetBool("goToRelax", true);
         float y = 50f;
-        foreach (var p in animator!.Parameters)
+        foreach (var p in animator.Parameters)
         {
             ImmediateGui.Label(new Rect(10f, y, 300f, 20f), "Parameter " + p.Name + ": " + ValueText(p));
             y += 20f;

@@ -18,12 +18,12 @@ public class ExpandableHorizontalToggleGroup : ScriptBehaviour
     protected override void Wake()
     {
         if (expandBtn)
-            expandBtn!.OnClick.AddListener(() =>
+            expandBtn.OnClick.AddListener(() =>
             {
                 if (!isAnimating) SetExpanded(true, true, false);
             });
         if (closeBtn)
-            closeBtn!.OnClick.AddListener(() =>
+            closeBtn.OnClick.AddListener(() =>
             {
                 if (!isAnimating) SetExpanded(false, true, false);
             });

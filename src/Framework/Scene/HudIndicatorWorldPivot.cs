@@ -69,7 +69,7 @@ public class HudIndicatorWorldPivot : TarvikComponent<HudIndicatorWorldPivot>
     protected override void OnDestroyed()
     {
         if (HudIndicatorCanvas.InstanceExists) HudIndicatorCanvas.I!.Unregister(this);
-        if (hudIndicator) Destroy(hudIndicator!.SceneObject);
+        if (hudIndicator) Destroy(hudIndicator.SceneObject);
         base.OnDestroyed();
     }
 }

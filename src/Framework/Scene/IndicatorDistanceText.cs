@@ -20,6 +20,6 @@ public class IndicatorDistanceText : TarvikComponent<IndicatorDistanceText>
         if (d.Equals(shownDistance) && ReferenceEquals(format, shownFormat)) return;
         shownDistance = d;
         shownFormat = format;
-        text!.Text = string.Format(format, d);
+        text.Text = string.Format(format, d);
     }
 }

@@ -30,7 +30,7 @@ public class LightFlickerFx : ScriptBehaviour
         float r = EngineRandom.Range(minIntensityMult, maxIntensityMult);
         smoothQueue.Enqueue(r);
         lastSum += r;
-        light!.Intensity = lastSum / smoothQueue.Count * initialIntensity;
+        light.Intensity = lastSum / smoothQueue.Count * initialIntensity;
     }
 
     protected override void OnDisabled()

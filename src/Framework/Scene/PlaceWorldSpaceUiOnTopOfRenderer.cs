@@ -32,7 +32,7 @@ public class PlaceWorldSpaceUiOnTopOfRenderer : TarvikComponent<PlaceWorldSpaceU
         if (!renderer) return;
         // Injection runs at initialization; an enable before it still finds the panel's rect.
         if (!rectTransform) rectTransform = GetComponent<RectTransform>();
-        var bounds = renderer!.Bounds;
+        var bounds = renderer.Bounds;
         float x = bounds.Center.X, y = bounds.Max.Y, z = bounds.Center.Z;
         var size = rectTransform ? rectTransform!.SizeDelta : Vector2.Zero;
         if (pivotIsCentered) y += size.Y * 0.5f;

@@ -19,7 +19,7 @@ public class RendererVisibilityReporterIgnoreSceneCamera : ScriptBehaviour
     {
         camera = SceneCamera.Main;
         if (!camera) return;
-        if (camera!.IsInFrustrum(Transform.Position)) OnVisible();
+        if (camera.IsInFrustrum(Transform.Position)) OnVisible();
         else OnInvisible();
         if (!cacheCamRef) camera = null;
     }

@@ -10,7 +10,7 @@ public class ResetVelocityOnEnable : ScriptBehaviour
     {
         var body = GetComponent<Rigidbody>();
         if (!body) return;
-        body!.AngularVelocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         body.Velocity = Vector3.Zero;
     }
 }

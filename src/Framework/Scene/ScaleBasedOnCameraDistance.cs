@@ -44,7 +44,7 @@ public class ScaleBasedOnCameraDistance : TarvikComponent<ScaleBasedOnCameraDist
     {
         if (autoFindCamera) camera = SceneCamera.Main;
         if (!camera) return;
-        float t = distanceBounds.InverseLerpInRange(Vector3.Distance(Transform.Position, camera!.Transform.Position));
+        float t = distanceBounds.InverseLerpInRange(Vector3.Distance(Transform.Position, camera.Transform.Position));
         float scale = scaleBounds.LerpInRange(t) * initialScale;
         if (useLossyScale) Transform.SetLossyScale(scale);
         else Transform.SetLocalScale(scale);

@@ -18,7 +18,7 @@ public class ScrollMeshUv : ScriptBehaviour
 
     protected override void EveryFrame()
     {
-        if (renderer && renderer!.IsPartOfStaticBatch)
+        if (renderer && renderer.IsPartOfStaticBatch)
         {
             Log.Error("renderer.isPartOfStaticBatch, " + this.GetGenericDebugInfo(), this);
             return;

@@ -23,7 +23,7 @@ public class StretchBetweenTwoPoints : ScriptBehaviour
         if (!pointA || !pointB) return;
         this.SetDirtyForEditor();
         var t = Transform;
-        var a = pointA!.Position;
+        var a = pointA.Position;
         var b = pointB!.Position;
         t.Position = (a + b) * 0.5f;
         t.LookAt(b);

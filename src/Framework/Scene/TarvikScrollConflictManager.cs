@@ -64,6 +64,6 @@ public class TarvikScrollConflictManager : ScriptBehaviour, IBeginDragHandler, I
         if (!Enabled || !scrollOther) return;
         scrollOther = false;
         thisScrollRect.Enabled = true;
-        if (parentScrollRect) parentScrollRect!.OnEndDrag(eventData);
+        if (parentScrollRect) parentScrollRect.OnEndDrag(eventData);
     }
 }

@@ -13,7 +13,7 @@ public class TrailRendererPauser : ScriptBehaviour
     protected override void Wake()
     {
         if (!trailRenderer) trailRenderer = SceneObject.GetComponent<TrailRenderer>();
-        if (trailRenderer) initialTime = trailRenderer!.Time;
+        if (trailRenderer) initialTime = trailRenderer.Time;
     }
 
     public void Pause()

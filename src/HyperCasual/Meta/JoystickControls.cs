@@ -151,7 +151,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
     public void ReturnToNormalPosition()
     {
         if (!Initialized) return;
-        if (stickRectTransform) stickRectTransform!.AnchoredPosition = Vector2.Zero;
+        if (stickRectTransform) stickRectTransform.AnchoredPosition = Vector2.Zero;
         _position = Vector2.Zero;
     }
 

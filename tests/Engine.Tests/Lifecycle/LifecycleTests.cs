@@ -115,7 +115,7 @@ public class LifecycleTests : EngineTest
             Add<Recorder>("killer", "K").onFrame = _ =>
             {
                 if (!victim) return;
-                EngineObject.Destroy(victim!.SceneObject);
+                EngineObject.Destroy(victim.SceneObject);
                 foundAfterDestroy = EngineObject.FindObjectOfType<Recorder>() is not null && (bool)victim;
             };
         });

@@ -12,7 +12,7 @@ public sealed class RichTextSpriteAsset : EngineObject
     {
         get
         {
-            if (defaultAsset is not null && defaultAsset) return defaultAsset;
+            if (defaultAsset) return defaultAsset;
             defaultAsset = new RichTextSpriteAsset { Name = "Default Sprite Asset" };
             defaultAsset.Sprites.Add(MakeCoin());
             return defaultAsset;

@@ -25,7 +25,7 @@ public sealed class EventSystem : ScriptBehaviour
     public static EventSystem? Current => systems.Count > 0 ? systems[^1] : null;
 
     /// <summary>The object that receives the keys; null when nothing is selected (or it was destroyed).</summary>
-    public SceneObject? CurrentSelectedObject => selected is not null && selected ? selected : null;
+    public SceneObject? CurrentSelectedObject => selected ? selected : null;
 
     /// <summary>Selected when the event system is first enabled.</summary>
     public SceneObject? FirstSelectedObject
@@ -95,7 +95,7 @@ public sealed class EventSystem : ScriptBehaviour
     {
         systems.Remove(this);
         systems.Add(this);
-        if (firstSelected is not null && firstSelected && CurrentSelectedObject is null) SetSelectedObject(firstSelected);
+        if (firstSelected && CurrentSelectedObject is null) SetSelectedObject(firstSelected);
     }
 
     protected internal override void OnDisabled()

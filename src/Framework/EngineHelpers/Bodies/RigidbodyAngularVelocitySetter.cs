@@ -12,7 +12,7 @@ public class RigidbodyAngularVelocitySetter : ScriptBehaviour
 
     public void Set()
     {
-        if (rb) rb!.AngularVelocity = angularVelocity;
+        if (rb) rb.AngularVelocity = angularVelocity;
     }
 
     protected override void FirstFrame() => rb = GetComponent<Rigidbody>();

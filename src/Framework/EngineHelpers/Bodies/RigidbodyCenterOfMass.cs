@@ -15,7 +15,7 @@ public class RigidbodyCenterOfMass : ScriptBehaviour
 
     public void Set()
     {
-        if (rigidbody) rigidbody!.CenterOfMass = CenterOfMass;
+        if (rigidbody) rigidbody.CenterOfMass = CenterOfMass;
     }
 
     /// <summary>The edit-time set-up, for scene builders: an empty <see cref="rigidbody"/> takes this object's body.</summary>

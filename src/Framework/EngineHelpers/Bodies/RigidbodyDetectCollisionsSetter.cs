@@ -11,7 +11,7 @@ public class RigidbodyDetectCollisionsSetter : ScriptBehaviour
 
     public void Set()
     {
-        if (rb) rb!.DetectCollisions = value;
+        if (rb) rb.DetectCollisions = value;
     }
 
     protected override void Wake() => rb = GetComponent<Rigidbody>();

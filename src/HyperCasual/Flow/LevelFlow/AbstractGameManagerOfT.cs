@@ -213,7 +213,7 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
 
         if (newMap)
         {
-            if (mapGenerator) yield return mapGenerator!.StartRoutine(mapGenerator.Generate(lvl));
+            if (mapGenerator) yield return mapGenerator.StartRoutine(mapGenerator.Generate(lvl));
             else Log.Warning("mapGenerator not assigned to " + GetType().Name);
         }
 
@@ -248,7 +248,7 @@ public abstract partial class AbstractGameManager<T> : TarvikSingleton<T>, IAbst
             manager.SceneObject.SetActive(false);
             manager.SceneObject.SetActive(true);
         }
-        if (currentSubLvlManager && currentSubLvlManager!.requireDisablePrevious)
+        if (currentSubLvlManager && currentSubLvlManager.requireDisablePrevious)
             foreach (var manager in subLvlManagers)
                 if (manager != currentSubLvlManager) manager.SceneObject.SetActive(false);
     }

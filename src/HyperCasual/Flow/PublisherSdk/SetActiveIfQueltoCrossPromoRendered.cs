@@ -11,6 +11,6 @@ public class SetActiveIfQueltoCrossPromoRendered : ScriptBehaviour
     protected override void EveryFrame()
     {
         if (!target || !QueltoBrumeManager.InstanceExists) return;
-        target!.SetActive(QueltoBrumeManager.I!.crossPromoIsActuallyRendered == active);
+        target.SetActive(QueltoBrumeManager.I!.crossPromoIsActuallyRendered == active);
     }
 }

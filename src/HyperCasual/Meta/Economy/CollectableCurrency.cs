@@ -30,6 +30,6 @@ public class CollectableCurrency : TarvikComponent<CollectableCurrency>
     {
         collected = false;
         body.SetActive(true);
-        if (activatedFx) activatedFx!.SetActive(false);
+        if (activatedFx) activatedFx.SetActive(false);
     }
 }

@@ -30,7 +30,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
         if (participant is not null)
         {
             listenedPersonality = participant.Personality;
-            if (listenedPersonality) listenedPersonality!.onModelChanged.AddListener(UpdateView);
+            if (listenedPersonality) listenedPersonality.onModelChanged.AddListener(UpdateView);
             participant.OnCulledStateChanged.AddListener(UpdateView);
         }
         BusStatic.AddHandler<GameLeaderChanged>(this, Handle);
@@ -85,7 +85,7 @@ public class GameParticipantNameText : TarvikComponent<GameParticipantNameText>
                 BusStatic.RemoveHandler<GameParticipantBecameActive>(this, Handle);
                 BusStatic.RemoveHandler<GameParticipantDied>(this, Handle);
             }
-            if (listenedPersonality) listenedPersonality!.onModelChanged.RemoveListener(UpdateView);
+            if (listenedPersonality) listenedPersonality.onModelChanged.RemoveListener(UpdateView);
             if (!INullStatic.IsNull(participant)) participant.OnCulledStateChanged.RemoveListener(UpdateView);
         }
         handlersAdded = false;

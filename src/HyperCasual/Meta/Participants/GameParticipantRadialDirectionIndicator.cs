@@ -23,7 +23,7 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
         if (participant is not null)
         {
             listenedPersonality = participant.Personality;
-            if (listenedPersonality) listenedPersonality!.onModelChanged.AddListener(UpdateColors);
+            if (listenedPersonality) listenedPersonality.onModelChanged.AddListener(UpdateColors);
         }
         BusStatic.AddHandler<GameParticipantSetupForPlayrun>(this, Handle);
         BusStatic.AddHandler<GameParticipantBecameActive>(this, Handle);
@@ -58,7 +58,7 @@ public class GameParticipantRadialDirectionIndicator : TarvikComponent<GameParti
                 BusStatic.RemoveHandler<GameParticipantBecameActive>(this, Handle);
                 BusStatic.RemoveHandler<GameParticipantScoreChanged>(this, Handle);
             }
-            if (listenedPersonality) listenedPersonality!.onModelChanged.RemoveListener(UpdateColors);
+            if (listenedPersonality) listenedPersonality.onModelChanged.RemoveListener(UpdateColors);
         }
         handlersAdded = false;
         listenedPersonality = null;

@@ -26,7 +26,7 @@ public class GameParticipantRankIcon : TarvikComponent<GameParticipantRankIcon>
             return;
         }
         listenedRank = participant.Rank;
-        if (listenedRank) listenedRank!.onModelChanged.AddListener(UpdateView);
+        if (listenedRank) listenedRank.onModelChanged.AddListener(UpdateView);
         BusStatic.AddHandler<PlayerParameterUpgraded>(this, Handle);
         BusStatic.AddHandler<PlayerRankUpgraded>(this, Handle);
         handlersAdded = true;
@@ -52,7 +52,7 @@ public class GameParticipantRankIcon : TarvikComponent<GameParticipantRankIcon>
                 BusStatic.RemoveHandler<PlayerParameterUpgraded>(this, Handle);
                 BusStatic.RemoveHandler<PlayerRankUpgraded>(this, Handle);
             }
-            if (listenedRank) listenedRank!.onModelChanged.RemoveListener(UpdateView);
+            if (listenedRank) listenedRank.onModelChanged.RemoveListener(UpdateView);
         }
         handlersAdded = false;
         listenedRank = null;

@@ -30,7 +30,7 @@ public class PerfectionUi : TarvikSingleton<PerfectionUi>
     {
         if (bonusTextsRect)
         {
-            bonusTexts = bonusTextsRect!.GetComponentsInChildren<PerfectionUiBonusText>(true);
+            bonusTexts = bonusTextsRect.GetComponentsInChildren<PerfectionUiBonusText>(true);
             foreach (var popup in bonusTexts) popup.SceneObject.SetActive(false);
         }
         praiseText.SetSceneObjectActive(false, true);

@@ -76,8 +76,8 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
             {
                 if (item.slider)
                 {
-                    Tweens.Kill(item.slider!);
-                    item.slider!.Value = lvl == currLvl + 1 ? ProgressToNextLvl : 0f;
+                    Tweens.Kill(item.slider);
+                    item.slider.Value = lvl == currLvl + 1 ? ProgressToNextLvl : 0f;
                 }
                 item.completedLabel.SetSceneObjectActive(false, true);
                 if (lvl == lastLvl)
@@ -88,7 +88,7 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
             }
             else
             {
-                if (item.slider && item.slider!.Value < 1f)
+                if (item.slider && item.slider.Value < 1f)
                 {
                     var slider = item.slider;
                     Tweens.Complete(slider);
@@ -96,7 +96,7 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
                 }
                 item.completedLabel.SetSceneObjectActive(true, true);
             }
-            if (item.lvlText) item.lvlText!.Text = (lvl + 1).ToString();
+            if (item.lvlText) item.lvlText.Text = (lvl + 1).ToString();
         }
     }
 

@@ -40,7 +40,7 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
             return;
         }
         listenedPersonality = Participant.Personality;
-        if (listenedPersonality) listenedPersonality!.onModelChanged.AddListener(HandlePersonalityChanged);
+        if (listenedPersonality) listenedPersonality.onModelChanged.AddListener(HandlePersonalityChanged);
         BusStatic.AddHandler<LvlGenerated>(this, Handle);
         BusStatic.AddHandler<LvlProgressUpdated>(this, Handle);
         BusStatic.AddHandler<SubLvlProgressUpdated>(this, Handle);
@@ -92,7 +92,7 @@ public abstract class AbstractLvlProgressbarUi<T> : TarvikComponent<T> where T :
                 BusStatic.RemoveHandler<LvlProgressUpdated>(this, Handle);
                 BusStatic.RemoveHandler<SubLvlProgressUpdated>(this, Handle);
             }
-            if (listenedPersonality) listenedPersonality!.onModelChanged.RemoveListener(HandlePersonalityChanged);
+            if (listenedPersonality) listenedPersonality.onModelChanged.RemoveListener(HandlePersonalityChanged);
         }
         handlersAdded = false;
         listenedPersonality = null;

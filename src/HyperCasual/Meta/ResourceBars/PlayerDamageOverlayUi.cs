@@ -30,13 +30,13 @@ public class PlayerDamageOverlayUi : TarvikComponent<PlayerDamageOverlayUi>
     public void OnHealthChanged()
     {
         if (!health) return;
-        float p = health!.model.percentage;
+        float p = health.model.percentage;
         gradient.Offset = adjustmentCurve.Evaluate(p) * gradientBounds.LerpInRange(p);
     }
 
     protected override void OnDestroyed()
     {
-        if (health) health!.onChanged.RemoveListener(OnHealthChanged);
+        if (health) health.onChanged.RemoveListener(OnHealthChanged);
         health = null;
         base.OnDestroyed();
     }

@@ -93,7 +93,7 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
     {
         if (!AbstactCoreStatic.AppIsQuittingOrLeavingPlay)
         {
-            if (listenedResource) listenedResource!.onChanged.RemoveListener(HandleChanged);
+            if (listenedResource) listenedResource.onChanged.RemoveListener(HandleChanged);
             if (handlersAdded) BusStatic.RemoveHandler<GameParticipantSetupForPlayrun>(this, Handle);
         }
         listenedResource = null;

@@ -31,7 +31,7 @@ public class UpdateBasedOnResource : TarvikComponentSerialized<UpdateBasedOnReso
 
         public override void Apply(float percentage)
         {
-            if (transform) transform!.SetLocalScale(scaleRange.LerpInRange(GetValue(percentage)));
+            if (transform) transform.SetLocalScale(scaleRange.LerpInRange(GetValue(percentage)));
         }
     }
 
@@ -44,7 +44,7 @@ public class UpdateBasedOnResource : TarvikComponentSerialized<UpdateBasedOnReso
 
         public override void Apply(float percentage)
         {
-            if (particleSystem) particleSystem!.Emission.RateOverTime = emissionRange.LerpInRange(GetValue(percentage));
+            if (particleSystem) particleSystem.Emission.RateOverTime = emissionRange.LerpInRange(GetValue(percentage));
         }
     }
 
