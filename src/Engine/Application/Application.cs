@@ -35,11 +35,11 @@ public static class Application
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
-    /// <summary>The game's name, for the window's title and the user's data folder: the executable's product name unless set.</summary>
-    public static string ProductName { get; set; } =
+    /// <summary>The game's name, for the window's title and the user's data folder: the executable's product name.</summary>
+    public static string ProductName { get; } =
         Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Game";
 
-    public static string Version { get; set; } =
+    public static string Version { get; } =
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>Frames per second the host aims for; -1 means the platform's default.</summary>
@@ -130,6 +130,7 @@ public static class Application
         TargetFrameRate = -1;
         RunInBackground = false;
         dataPath = null;
+        persistentDataPath = null;
         Quitting = null;
         LowMemory = null;
         FocusChanged = null;

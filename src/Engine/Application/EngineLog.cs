@@ -11,11 +11,14 @@ public static partial class EngineLog
 {
     private static TextWriter? file;
 
+    // Every default is written once, in Reset.
+    static EngineLog() => Reset();
+
     /// <summary>Every line, raw, as it is logged; tests and overlays listen here.</summary>
     public static event Action<LogType, string, EngineObject?>? MessageLogged;
 
     /// <summary>Lines also go to standard output (warnings and errors to standard error).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    public static bool WriteToConsole { get; set; }
 
     /// <summary>The log file that has every line logged since it opened; null when none is open or writing to it failed.</summary>
     public static string? FilePath { get; private set; }
@@ -81,7 +84,13 @@ public static partial class EngineLog
         }
     }
 
-    internal static void Reset() => MessageLogged = null;
+    internal static void Reset()
+    {
+        MessageLogged = null;
+        WriteToConsole = true;
+        // The file is in the data folder of the run before, which the next run does not share.
+        Drop();
+    }
 
     public static void CloseFile() => Drop();
 

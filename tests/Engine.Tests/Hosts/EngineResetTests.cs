@@ -44,6 +44,32 @@ public class EngineResetTests : EngineTest
         Assert.Equal(start, read());
     }
 
+    [Fact]
+    public void A_new_host_forgets_the_data_folder_and_the_log_file_of_the_run_before_it_and_logs_to_the_console_again()
+    {
+        EngineStartup.Run(Host.DataDirectory, assemblies: []);
+        string oldLog = EngineLog.FilePath!;
+        EngineLog.WriteToConsole = false;
+
+        _ = new BareHost();
+        bool toConsole = EngineLog.WriteToConsole;
+        EngineLog.WriteToConsole = false;
+        EngineLog.Info("after the reset");
+
+        Assert.True(toConsole);
+        Assert.NotEqual(Host.DataDirectory, Application.PersistentDataPath);
+        Assert.Null(EngineLog.FilePath);
+        Assert.DoesNotContain("after the reset", File.ReadAllText(oldLog));
+    }
+
+    // A host that sets nothing up itself, so that what it sees is what the reset left.
+    private sealed class BareHost : EngineHost
+    {
+        protected internal override void PollInput(InputState state) { }
+
+        protected internal override void Draw() { }
+    }
+
     // How many notices one label laying out its text gives to the listeners added so far.
     private static object NoticesOfANewLabel()
     {
