@@ -13,27 +13,17 @@ internal sealed class DebugOverlay
     private static readonly Color BoundsColor = new(0f, 1f, 1f, 0.6f);
 
     private readonly WorldPainter world;
-    private bool shown;
 
     public DebugOverlay(WorldPainter world) => this.world = world;
 
     /// <summary>The haptic pulses played, shown in a corner of the overlay.</summary>
     public HapticPulseDisplay Haptics { get; } = new();
 
-    public bool Shown
-    {
-        get => shown;
-        set
-        {
-            shown = value;
-            Gizmos.Recording = value;
-            if (!value) Gizmos.ClearRecorded();
-        }
-    }
+    public bool Shown { get; set; }
 
     public void Draw(ScreenPainter screen, int width, int height, float fps)
     {
-        if (!shown) return;
+        if (!Shown) return;
         var camera = Camera.Main ?? (Camera.AllCamerasCount > 0 ? Camera.AllCameras[0] : null);
         // The gizmos are drawn through this camera.
         Gizmos.RunSteps(camera);

@@ -18,6 +18,7 @@ internal sealed unsafe class WorldPainter
     private readonly DiscTexture disc;
     private readonly DesktopFonts fonts;
     private readonly List<Renderer> visible = new();
+    private readonly List<Camera> screenCameras = new();
     private readonly List<Vector2> outline = new();
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.3f, -0.5f, 0.8f));
 
@@ -43,8 +44,8 @@ internal sealed unsafe class WorldPainter
     public void DrawScreenCameras(int width, int height)
     {
         DrawnCount = 0;
-        var cameras = RenderingModel.ScreenCamerasInOrder();
-        for (int i = 0; i < cameras.Count; i++) Draw(cameras[i], width, height);
+        RenderingModel.ScreenCamerasInOrder(screenCameras);
+        for (int i = 0; i < screenCameras.Count; i++) Draw(screenCameras[i], width, height);
     }
 
     /// <summary>Renders one camera into its target texture and reads the pixels back (for <see cref="Camera.Render"/> and target cameras).</summary>

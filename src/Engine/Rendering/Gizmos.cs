@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Debug shapes for the desktop debug overlay: recorded only while the overlay asks for them, drawn once, then forgotten.</summary>
+/// <summary>Debug shapes for the desktop debug overlay: recorded only inside the gizmo steps it runs, drawn once, then forgotten.</summary>
 public static class Gizmos
 {
     public enum Kind
@@ -27,8 +27,8 @@ public static class Gizmos
     // Every default is written once, in ResetAll.
     static Gizmos() => ResetAll();
 
-    /// <summary>On while a back end shows gizmos (the debug overlay); otherwise drawing calls do nothing.</summary>
-    public static bool Recording { get; set; }
+    // On only inside RunSteps; otherwise drawing calls record nothing, so nothing piles up where no overlay clears it.
+    internal static bool Recording { get; set; }
 
     /// <summary>The shapes recorded since a back end last cleared them, in drawing order.</summary>
     public static IReadOnlyList<Command> Commands => commands;
@@ -42,8 +42,14 @@ public static class Gizmos
     /// </summary>
     public static void RunSteps(Camera? camera)
     {
+        if (Recording)
+        {
+            EngineLog.Error("Gizmos.RunSteps was called from a gizmo step, which it runs itself; the call is ignored.");
+            return;
+        }
         var previous = Camera.Current;
         Camera.Current = camera;
+        Recording = true;
         try
         {
             foreach (var b in EngineObject.FindObjectsOfType<ScriptBehaviour>())
@@ -56,7 +62,11 @@ public static class Gizmos
                 Matrix = matrix;
             }
         }
-        finally { Camera.Current = previous; }
+        finally
+        {
+            Recording = false;
+            Camera.Current = previous;
+        }
     }
 
     public static void DrawLine(Vector3 from, Vector3 to) => Add(Kind.Line, from, to);

@@ -34,6 +34,11 @@ public static class ImmediateGui
     /// <remarks>Controls are asked for and drawn in the same pass, so a button sees this frame's click.</remarks>
     public static void RunSteps()
     {
+        if (Recording)
+        {
+            EngineLog.Error("ImmediateGui.RunSteps was called from a GUI step, which it runs itself; the call is ignored.");
+            return;
+        }
         Recording = true;
         try
         {

@@ -13,7 +13,6 @@ public static class RenderingModel
     private static readonly List<ParticleSystem> particleSystems = new();
     private static readonly List<TrailRenderer> trails = new();
     private static readonly List<Animator> animators = new();
-    private static readonly List<Camera> cameraOrder = new();
 
     // Made once, so that calling the steps allocates nothing.
     private static readonly Action<ScriptBehaviour> preRender = static b => b.PreRender();
@@ -69,25 +68,24 @@ public static class RenderingModel
         return null;
     }
 
-    /// <summary>The enabled cameras that draw to the screen, in depth order (ties by switch-on order); valid until the next call.</summary>
-    public static IReadOnlyList<Camera> ScreenCamerasInOrder()
+    /// <summary>Fills <paramref name="result"/> with the enabled cameras that draw to the screen, in depth order (ties by switch-on order).</summary>
+    public static void ScreenCamerasInOrder(List<Camera> result)
     {
-        cameraOrder.Clear();
+        result.Clear();
         foreach (var c in cameras)
-            if (c.TargetTexture is null) cameraOrder.Add(c);
+            if (c.TargetTexture is null) result.Add(c);
         // Insertion sort: stable, few cameras, no allocation.
-        for (int i = 1; i < cameraOrder.Count; i++)
+        for (int i = 1; i < result.Count; i++)
         {
-            var c = cameraOrder[i];
+            var c = result[i];
             int j = i - 1;
-            while (j >= 0 && cameraOrder[j].Depth > c.Depth)
+            while (j >= 0 && result[j].Depth > c.Depth)
             {
-                cameraOrder[j + 1] = cameraOrder[j];
+                result[j + 1] = result[j];
                 j--;
             }
-            cameraOrder[j + 1] = c;
+            result[j + 1] = c;
         }
-        return cameraOrder;
     }
 
     internal static void RenderNow(Camera camera)
@@ -195,7 +193,6 @@ public static class RenderingModel
         particleSystems.Clear();
         trails.Clear();
         animators.Clear();
-        cameraOrder.Clear();
         Camera.Current = null;
         Camera.ResetRenderEvents();
     }

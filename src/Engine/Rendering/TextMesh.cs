@@ -72,7 +72,6 @@ public sealed class TextMesh : Renderer
     }
 
     /// <summary>World units per glyph pixel.</summary>
-    /// <summary>World units per glyph pixel.</summary>
     public float UnitsPerPixel => characterSize / 100f;
 
     /// <summary>The text's box in glyph pixels.</summary>

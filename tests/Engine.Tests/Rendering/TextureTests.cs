@@ -176,15 +176,4 @@ public class TextureTests : EngineTest
         Assert.Equal(source.GetPixels32(), copy.GetPixels32());
         Assert.Throws<ArgumentException>(() => Graphics.CopyTexture(source, rt));
     }
-
-    [Fact]
-    public void Gizmos_are_recorded_only_while_the_overlay_asks()
-    {
-        Gizmos.DrawLine(Vector3.Zero, Vector3.One);
-        Assert.Empty(Gizmos.Commands);
-        Gizmos.Recording = true;
-        Gizmos.Color = Color.Green;
-        Gizmos.DrawWireSphere(Vector3.UnitX, 2f);
-        Assert.Equal(Color.Green, Assert.Single(Gizmos.Commands).Color);
-    }
 }
