@@ -16,6 +16,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly TextureCache textures;
     private readonly DiscTexture disc;
     private readonly WorldPainter world;
+    private readonly ScreenPainter painter;
+    private readonly CanvasPainter canvases;
+    private readonly DesktopFonts fonts;
     private readonly DebugOverlay overlay;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<string> screenshotRequests = new();
@@ -47,14 +50,14 @@ public sealed class DesktopHost : EngineHost, IDisposable
         DrawBackground(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Fonts = new DesktopFonts(Options.FontPath);
+        fonts = new DesktopFonts(Options.FontPath);
         textures = new TextureCache();
         disc = new DiscTexture();
-        world = new WorldPainter(textures, disc, Fonts);
-        Painter = new ScreenPainter(textures, Fonts);
+        world = new WorldPainter(textures, disc, fonts);
+        painter = new ScreenPainter(textures, fonts);
+        canvases = new CanvasPainter(textures, fonts);
         overlay = new DebugOverlay(world) { Shown = Options.DebugOverlay };
         overlay.Haptics.Listen();
-        UiPass.Add(new CanvasPainter(textures, Fonts).Paint);
         ReportScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -65,20 +68,6 @@ public sealed class DesktopHost : EngineHost, IDisposable
     /// is being built, so that the first picture the player sees is the level as built.
     /// </summary>
     public bool ShowScene { get; set; } = true;
-
-    public DesktopFonts Fonts { get; }
-
-    /// <summary>Window-pixel drawing for the passes after the cameras.</summary>
-    public ScreenPainter Painter { get; }
-
-    /// <summary>
-    /// The UI pass: painters run after every camera has drawn and before the debug overlay, in the order added.
-    /// The canvas painter registers itself here.
-    /// </summary>
-    internal List<Action<ScreenPainter>> UiPass { get; } = new();
-
-    /// <summary>The camera pass, for passes that draw in a camera's world space (world-space canvases).</summary>
-    internal WorldPainter World => world;
 
     public bool DebugOverlayShown
     {
@@ -145,7 +134,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Retire();
         textures.Dispose();
         disc.Dispose();
-        Fonts.Dispose();
+        fonts.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -157,7 +146,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     protected override void RenderCamera(Camera camera) => world.RenderToTarget(camera);
 
     /// <summary>The window's font measures world texts, so that they are boxed as they are drawn.</summary>
-    protected override System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => Fonts.Measure(text, size, bold);
+    protected override System.Numerics.Vector2 MeasureText(string text, float size, bool bold) => fonts.Measure(text, size, bold);
 
     protected override void OpenUrl(Uri uri) => Raylib.OpenURL(uri.AbsoluteUri);
 
@@ -203,14 +192,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
             if (cameras[i].TargetTexture is not null) world.RenderToTarget(cameras[i]);
         world.DrawScreenCameras(width, height);
 
-        // ---- UI pass ----
-        foreach (var paint in UiPass)
-        {
-            try { paint(Painter); }
-            catch (Exception e) { EngineLog.Exception(e, null); }
-        }
-
-        overlay.Draw(Painter, width, height, MeasuredFps);
+        // The UI over every camera, and the debug overlay over the UI.
+        try { canvases.Paint(painter); }
+        catch (Exception e) { EngineLog.Exception(e, null); }
+        overlay.Draw(painter, width, height, MeasuredFps);
         if (screenshotRequests.Count > 0) SaveScreenshots(width, height);
         Raylib.EndDrawing();
         if (FramesRun % 120 == 0) textures.Sweep();

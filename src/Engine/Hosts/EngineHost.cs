@@ -109,8 +109,10 @@ public abstract class EngineHost
     /// <summary>Delivers the pause step to every active behaviour.</summary>
     protected static void NotifyPause(bool paused) => Application.NotifyPause(paused);
 
+    /// <summary>Delivers the focus notice and the focus step to every active behaviour.</summary>
     protected static void NotifyFocus(bool focused) => Application.NotifyFocus(focused);
 
+    /// <summary>Delivers the low-memory notice.</summary>
     protected static void NotifyLowMemory() => Application.NotifyLowMemory();
 
     /// <summary>Stops serving the engine (a closed window): nothing asks this host for text sizes, links or renders any more.</summary>
