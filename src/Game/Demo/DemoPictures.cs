@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crumbs.Content;
 using Engine;
 
 namespace Crumbs.Demo;
@@ -23,12 +24,7 @@ internal static class DemoPictures
     {
         var so = new SceneObject(name);
         so.Transform.Position = new Vector3(at, 0f);
-        var shape = so.AddComponent<ShapeRenderer>();
-        shape.Shape = kind;
-        shape.Size = size;
-        shape.Color = color;
-        shape.SortingOrder = order;
-        return shape;
+        return Shapes.Picture(so, kind, size, color, order);
     }
 
     internal static TextMesh Label(string text, Vector2 at, float fontSize, Color color, Transform? parent = null, int order = 10)
