@@ -67,7 +67,7 @@ public abstract class EngineHost
     public IInputSource? InputOverlay { get; set; }
 
     /// <summary>Forgets every object, scene, routine, invoke, clock and input state, without running any step.</summary>
-    internal static void ResetEngine()
+    private static void ResetEngine()
     {
         for (int i = systems.Length - 1; i >= 0; i--) systems[i].Reset();
     }

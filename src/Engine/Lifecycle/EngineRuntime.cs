@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>The per-process engine state: every live object, and the reset that gives each test a fresh engine.</summary>
-public static class EngineRuntime
+/// <summary>The per-process engine state: every live object, which a new host's reset forgets.</summary>
+internal static class EngineRuntime
 {
     private static readonly HashSet<EngineObject> live = new();
 
@@ -27,9 +27,6 @@ public static class EngineRuntime
         list.Sort(static (a, b) => ((EngineObject)(object)a).InstanceId.CompareTo(((EngineObject)(object)b).InstanceId));
         return list;
     }
-
-    /// <summary>Forgets every object, scene, routine, invoke, clock and input state, without running any step.</summary>
-    public static void Reset() => EngineHost.ResetEngine();
 
     /// <summary>Marks every object destroyed, without steps, and forgets it.</summary>
     internal static void ForgetObjects()

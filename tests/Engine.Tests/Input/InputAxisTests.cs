@@ -27,7 +27,7 @@ public class InputAxisTests : EngineTest
     {
         Cursor.LockState = CursorLockMode.Locked;
         Cursor.Visible = false;
-        EngineRuntime.Reset();
+        _ = new HeadlessHost();
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
         Assert.True(Cursor.Visible);
     }

@@ -58,7 +58,7 @@ public class RenderStepAndSkinningTests : EngineTest
         Assert.Equal(["pre A fog=False", "any pre A current=A", "any post A", "post A"], steps.seen);
         Assert.Contains(Log, l => l.Contains("boom"));
 
-        EngineRuntime.Reset();
+        _ = new HeadlessHost();
         steps.seen.Clear();
         TargetCamera("B").Render();
         Assert.Empty(steps.seen);
@@ -70,7 +70,7 @@ public class RenderStepAndSkinningTests : EngineTest
         string original = Application.DataPath;
         Application.DataPath = "/tmp/elsewhere/Data";
         Assert.Equal("/tmp/elsewhere/Data", Application.DataPath);
-        EngineRuntime.Reset();
+        _ = new HeadlessHost();
         Assert.Equal(original, Application.DataPath);
     }
 

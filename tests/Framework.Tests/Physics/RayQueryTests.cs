@@ -42,7 +42,7 @@ public class RayQueryTests : QueryTest
     [Fact]
     public void All_hits_are_chained_in_the_engine_order_and_the_rest_runs_on_from_the_farthest()
     {
-        EngineRuntime.Reset();
+        _ = new HeadlessHost();
         Box("near", 10f);
         Box("far", 20f);
         var hits = PhysicsE.RaycastAll(Vector3.Zero, Forward, 100f, P.Game, 0f, Color.Blue);
