@@ -36,7 +36,6 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"Could not open a window: {problem}.");
         Options = options ?? new DesktopOptions();
-        Application.IsPlaying = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until it has its size and place, so that it is never seen jumping there.
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | (Options.Resizable ? ConfigFlags.ResizableWindow : 0));

@@ -19,7 +19,6 @@ public abstract class HyperCasualTest : IDisposable
 
     protected readonly string ContentRoot = Path.Combine(Path.GetTempPath(), "crumbs-hc-content", Guid.NewGuid().ToString("N"));
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "crumbs-hc-data", Guid.NewGuid().ToString("N"));
-    private readonly string previousContentRoot = Resources.ContentRoot;
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     protected TestSettings Settings = null!;
@@ -167,7 +166,6 @@ public abstract class HyperCasualTest : IDisposable
     {
         EngineLog.CloseFile();
         CultureInfo.CurrentCulture = culture;
-        Resources.ContentRoot = previousContentRoot;
         foreach (var dir in new[] { ContentRoot, dataDirectory })
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         GC.SuppressFinalize(this);

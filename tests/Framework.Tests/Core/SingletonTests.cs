@@ -178,7 +178,6 @@ public class SingletonTests : FrameworkTest
     public void A_big_payload_is_read_once_from_its_resource_and_an_absent_one_is_empty()
     {
         string root = Directory.CreateTempSubdirectory().FullName;
-        string previous = Resources.ContentRoot;
         Resources.ContentRoot = root;
         try
         {
@@ -193,11 +192,7 @@ public class SingletonTests : FrameworkTest
             Assert.Equal([4, 2], fresh.BigData.numbers);
             Assert.Same(fresh.BigData, fresh.BigData);
         }
-        finally
-        {
-            Resources.ContentRoot = previous;
-            Directory.Delete(root, true);
-        }
+        finally { Directory.Delete(root, true); }
     }
 
     public class WithAsset : ScriptBehaviour
