@@ -206,6 +206,26 @@ public class AppRunTests : IDisposable
         Assert.Equal("won", Assert.Single(report.Playruns).Outcome);
     }
 
+    [Fact]
+    public void A_headless_run_whose_game_clock_stopped_still_ends_at_its_safety_limit_on_the_host_clock()
+    {
+        Assert.True(RunOptions.TryParse(["--headless", "--data-dir", dataDir, "--scene", "DesktopCheck"], out var options, out string? error), error);
+        var host = new Engine.HeadlessHost(dataDirectory: dataDir);
+        var run = GameRun.Start(options, host, TextWriter.Null, TextWriter.Null);
+        // Past the limit, so that a run the limit does not stop fails here instead of running for ever.
+        host.SecondsBudget = RunOptions.HeadlessSecondsLimit + 10;
+        using var signals = new QuitSignals();
+
+        run.Frames(signals, () =>
+        {
+            Engine.Time.TimeScale = 0f;
+            host.Step();
+            return true;
+        }, null);
+
+        Assert.InRange(Engine.Time.UnscaledElapsed, RunOptions.HeadlessSecondsLimit, RunOptions.HeadlessSecondsLimit + 0.1f);
+    }
+
     /// <summary>The engine's files on a disk on which the saves of the given numbers (from 1) fail as on a full disk.</summary>
     private sealed class FailingSaves : Engine.EngineFiles, IDisposable
     {

@@ -149,7 +149,8 @@ public sealed class GameRun
         double slowestAfterFirstSecond = 0;
         for (int frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
-            if (options.SecondsLimit is { } seconds && Time.Elapsed >= seconds) break;
+            // --max-seconds counts game time; the headless safety limit counts the host's clock, which a game stopping its own cannot hold back.
+            if (options.MaxSeconds is { } seconds ? Time.Elapsed >= seconds : options.Headless && Time.UnscaledElapsed >= RunOptions.HeadlessSecondsLimit) break;
             director?.BeforeFrame();
             if (screenshot is not null)
             {

@@ -7,7 +7,7 @@ namespace Crumbs.Run;
 /// <summary>The command-line options of a run of the game, checked before anything starts; one parser for the window, headless and check runs.</summary>
 public sealed record RunOptions
 {
-    /// <summary>Seconds of game time a headless run stops after when nothing else stops it first.</summary>
+    /// <summary>Seconds of the host's clock a headless run given no --max-seconds stops after when nothing else stops it first.</summary>
     public const int HeadlessSecondsLimit = 600;
 
     /// <summary>The highest level --level starts at.</summary>
@@ -40,9 +40,6 @@ public sealed record RunOptions
     /// <summary>Playruns after which the run stops: --levels, else one for a headless run, else none (the player decides).</summary>
     public int? PlayrunLimit => Levels ?? (Headless ? 1 : null);
 
-    /// <summary>Game seconds after which the run stops: --max-seconds, else a safety limit for a headless run.</summary>
-    public float? SecondsLimit => MaxSeconds ?? (Headless ? HeadlessSecondsLimit : null);
-
     public static readonly string Usage =
         "Usage: CrumbsGame [options]\n" +
         "  --help                 show this text\n" +
@@ -55,7 +52,8 @@ public sealed record RunOptions
         "  --autoplay             tap every 0.4 s from the moment each level is playable until the figure crumbles\n" +
         "  --levels K             play K levels in a row (the next level after a win, a restart after a loss), then exit;\n" +
         "                         headless runs stop after one playrun unless this says otherwise\n" +
-        "  --max-seconds S        exit after S seconds of game time (headless default " + HeadlessSecondsLimit.ToString(CultureInfo.InvariantCulture) + ")\n" +
+        "  --max-seconds S        exit after S seconds of game time (headless default: " + HeadlessSecondsLimit.ToString(CultureInfo.InvariantCulture) + " s of the fixed clock,\n" +
+        "                         which a stopped game clock does not hold back)\n" +
         "  --report FILE          write a JSON summary at exit: each playrun's level, outcome, crumbs and seconds; the\n" +
         "                         frame count, median and 99th-percentile frame cost and the bytes allocated per frame\n" +
         "  --frames N             run N frames, then exit\n" +
