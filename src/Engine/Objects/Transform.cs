@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Keeps a scene object's pose relative to its parent and its place among its siblings.</summary>
-public class Transform : Component
+public class Transform : Component, ISerializationHooks
 {
     // Children in sibling order; the engine's searches walk them in this order.
     private readonly List<Transform> children = new();
@@ -11,6 +11,17 @@ public class Transform : Component
     [Serialized] private Vector3 localPosition;
     [Serialized] private Quaternion localRotation = Quaternion.Identity;
     [Serialized] private Vector3 localScale = Vector3.One;
+
+    // The world pose, each part kept from its first read until this transform or an ancestor changes. A part is computed by the
+    // same operations in the same order as without keeping it, so a kept part has the bits a fresh one would.
+    private Matrix4x4 worldMatrix;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private WorldParts kept;
+
+    // Set while neither this transform nor any below it keeps a part, so a change stops pushing down where it finds one set.
+    private bool noneKeptBelow = true;
 
     /// <summary>Grows on every pose or parent change anywhere; lets physics skip syncing when nothing moved.</summary>
     internal static int Epoch;
@@ -21,7 +32,18 @@ public class Transform : Component
     /// <summary>Whether this transform is in <see cref="Moved"/>.</summary>
     internal bool Listed;
 
-    public Transform? Parent { get; private set; }
+    public Transform? Parent
+    {
+        get;
+        private set
+        {
+            field = value;
+            Forget();
+        }
+    }
+
+    /// <summary>Grows whenever the kept world pose is forgotten; a renderer compares it to know its world bounds still hold.</summary>
+    internal int WorldVersion { get; private set; }
 
     internal List<Transform> ChildList => children;
 
@@ -80,13 +102,31 @@ public class Transform : Component
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null) return localPosition;
+            if ((kept & WorldParts.Position) == 0)
+            {
+                worldPosition = Parent.TransformPoint(localPosition);
+                Keep(WorldParts.Position);
+            }
+            return worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if (Parent is null) return localRotation;
+            if ((kept & WorldParts.Rotation) == 0)
+            {
+                worldRotation = Parent.Rotation * localRotation;
+                Keep(WorldParts.Rotation);
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
     }
 
@@ -97,7 +137,19 @@ public class Transform : Component
     }
 
     /// <summary>The product of the scales up the hierarchy, ignoring rotation skew.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            if ((kept & WorldParts.Scale) == 0)
+            {
+                worldScale = Parent.LossyScale * localScale;
+                Keep(WorldParts.Scale);
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 Right
     {
@@ -142,8 +194,13 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(QuaternionMath.Safe(localRotation)) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if ((kept & WorldParts.Matrix) == 0)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(QuaternionMath.Safe(localRotation)) * Matrix4x4.CreateTranslation(localPosition);
+                worldMatrix = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                Keep(WorldParts.Matrix);
+            }
+            return worldMatrix;
         }
     }
 
@@ -321,8 +378,30 @@ public class Transform : Component
     {
         HasChanged = true;
         Epoch++;
+        Forget();
         List();
     }
+
+    private void Keep(WorldParts part)
+    {
+        kept |= part;
+        for (var t = this; t is not null && t.noneKeptBelow; t = t.Parent) t.noneKeptBelow = false;
+    }
+
+    // Every part below depends on this transform's pose, so the whole subtree forgets; one that keeps nothing has nothing below either.
+    private void Forget()
+    {
+        if (noneKeptBelow) return;
+        noneKeptBelow = true;
+        kept = 0;
+        WorldVersion++;
+        for (int i = 0; i < children.Count; i++) children[i].Forget();
+    }
+
+    void ISerializationHooks.OnBeforeSerialize() { }
+
+    // A clone or a read into this transform writes the local pose straight into its fields.
+    void ISerializationHooks.OnAfterDeserialize() => Forget();
 
     private void List()
     {
@@ -358,4 +437,13 @@ public class Transform : Component
 
     /// <summary>Runs after the parent changed; rect transforms lay themselves out in the new parent.</summary>
     private protected virtual void ParentChanged(Transform? oldParent, bool worldPositionStays) { }
+
+    [Flags]
+    private enum WorldParts : byte
+    {
+        Matrix = 1,
+        Position = 2,
+        Rotation = 4,
+        Scale = 8,
+    }
 }
