@@ -89,4 +89,18 @@ public class MetaHudTests : GameTest
         Assert.Equal("LEVEL 2 FAILED", TextOf(gameOverPanel, "Lvl Failed Text"));
         Assert.Equal("0% COMPLETED", TextOf(gameOverPanel, "Progress Text"));
     }
+
+    [Fact]
+    public void At_the_last_level_there_is_the_hud_and_the_panels_show_its_number_instead_of_wrapping()
+    {
+        // Reachable only by editing the save by hand; the level flow replays that level.
+        core.SaveModel.lvl.Value = int.MaxValue;
+        var label = canvas.SceneObject.GetComponentsInChildren<RichTextLabel>(true).First(l => l.SceneObject.Name == "Lvl Text").SceneObject;
+        label.SetActive(false);
+        label.SetActive(true);
+        completePanel.SceneObject.SetActive(true);
+        gameOverPanel.SceneObject.SetActive(true);
+        Assert.Equal(("LEVEL 2147483647", "LEVEL 2147483647 COMPLETE!", "LEVEL 2147483647 FAILED"),
+            (TextOf(canvas, "Lvl Text"), TextOf(completePanel, "Lvl Complete Text"), TextOf(gameOverPanel, "Lvl Failed Text")));
+    }
 }

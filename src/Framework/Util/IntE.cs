@@ -20,6 +20,9 @@ public static class IntE
 
     public static bool IsEven(this int num) => num % 2 == 0;
 
+    /// <summary>The sum held at the ends of the int range instead of wrapping round.</summary>
+    public static int AddSaturated(this int num, int amount) => (int)Math.Clamp((long)num + amount, int.MinValue, int.MaxValue);
+
     /// <summary>An odd number moves away from zero (3 gives 4, -3 gives -4).</summary>
     public static int MakeEvenCeil(this int num) => num.IsEven() ? num : num >= 1 ? num + 1 : num - 1;
 

@@ -28,6 +28,14 @@ public class ScalarTests : FrameworkTest
     [InlineData(double.NaN, -1)]
     public void GetSign_counts_negative_zero_as_positive_and_NaN_as_negative(double value, int expected) => Assert.Equal(expected, value.GetSign());
 
+    [Theory]
+    [InlineData(5, 2, 7)]
+    [InlineData(int.MaxValue - 1, 2, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -2, int.MinValue)]
+    [InlineData(int.MinValue, int.MaxValue, -1)]
+    public void A_saturated_sum_stops_at_the_ends_of_the_int_range(int num, int amount, int expected) => Assert.Equal(expected, num.AddSaturated(amount));
+
     [Fact]
     public void Int_sign_of_zero_is_positive() => Assert.Equal(1, 0.GetSign());
 

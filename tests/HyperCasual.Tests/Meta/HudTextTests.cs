@@ -84,6 +84,34 @@ public class HudTextTests : HyperCasualTest
         Assert.Equal("LEVEL 4 COMPLETE!", Show(shown));
     }
 
+    // The level flow replays the last level there is, which a hand-edited save can reach: its number and the round's stay positive.
+    [Theory]
+    [InlineData(int.MaxValue - 1, 1, "LEVEL 2147483647")]
+    [InlineData(int.MaxValue, 1, "LEVEL 2147483647")]
+    [InlineData(int.MaxValue, 0, "LEVEL 2147483647")]
+    public void The_level_and_round_texts_hold_the_last_number_instead_of_wrapping(int saved, int correction, string text)
+    {
+        LvlText level = null!;
+        SubLvlText round = null!;
+        PlayerPreferences.SetString("0saveModel", $"{{\"lvl\": {{\"value\": {saved}}}}}");
+        StartHudMap(() =>
+        {
+            level = Widget<LvlText>((w, l) =>
+            {
+                w.text = l;
+                w.formatting = "LEVEL lvl";
+                w.valueCorrection = correction;
+            });
+            round = Widget<SubLvlText>((w, l) =>
+            {
+                w.text = l;
+                w.subLvl = int.MaxValue;
+            });
+        });
+        Assert.Equal(text, Show(level));
+        Assert.Equal("ROUND 2147483647/0 COMPLETE!", Show(round));
+    }
+
     [Theory]
     [InlineData(0f, "0% COMPLETED")]
     [InlineData(0.45f, "45% COMPLETED")]

@@ -72,6 +72,19 @@ public class ProgressBarTests : HyperCasualTest
     }
 
     [Fact]
+    public void At_the_last_level_there_is_both_level_numbers_hold_it_instead_of_wrapping()
+    {
+        PlayerPreferences.SetString("0saveModel", "{\"lvl\": {\"value\": 2147483647}}");
+        PlayerLvlProgressbarUi bar = null!;
+        StartWith(() => bar = Bar<PlayerLvlProgressbarUi>(player, b =>
+        {
+            b.currLvlText = Label("Curr", b.SceneObject);
+            b.nextLvlText = Label("Next", b.SceneObject);
+        }));
+        Assert.Equal(("2147483647", "2147483647"), (bar.currLvlText!.Text, bar.nextLvlText!.Text));
+    }
+
+    [Fact]
     public void A_rise_is_tweened_over_the_tween_time_a_drop_is_shown_at_once_and_other_participants_are_ignored()
     {
         PlayerLvlProgressbarUi bar = null!;

@@ -1,4 +1,5 @@
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik.HyperCasual;
 
@@ -12,10 +13,10 @@ public class LvlText : TarvikComponent<LvlText>
 
     protected override void OnEnabled() => UpdateView();
 
-    /// <summary>Writes the format with the saved level (0-based, so corrected by <see cref="valueCorrection"/>) into the label.</summary>
+    /// <summary>Writes the format with the saved level (0-based, so corrected by <see cref="valueCorrection"/>, held at the int range's end) into the label.</summary>
     public void UpdateView()
     {
         int lvl = AbstactCoreStatic.I?.SaveModel.lvl.Value ?? 0;
-        text.Text = formatting.Replace(formattingKeyword, (lvl + valueCorrection).ToString(), StringComparison.Ordinal);
+        text.Text = formatting.Replace(formattingKeyword, lvl.AddSaturated(valueCorrection).ToString(), StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Tarvik.EngineHelpers;
+using Tarvik.Util;
 
 namespace Tarvik.HyperCasual;
 
@@ -38,7 +39,7 @@ public class SubLvlText : TarvikComponent<SubLvlText>
 
     /// <summary>Writes the format with the round (1-based) and the number of rounds into the label.</summary>
     public void UpdateView() =>
-        text.Text = format.Replace(formatNumKeyword, (subLvl + 1).ToString(), StringComparison.Ordinal)
+        text.Text = format.Replace(formatNumKeyword, subLvl.AddSaturated(1).ToString(), StringComparison.Ordinal)
             .Replace(formatTotalAmountKeyword, totalSubLvlsAmount.ToString(), StringComparison.Ordinal);
 
     private void Handle(SubLvlGenerated e)

@@ -1,5 +1,6 @@
 using Engine;
 using Tarvik.EngineHelpers;
+using Tarvik.Util;
 
 namespace Tarvik.HyperCasual;
 
@@ -96,7 +97,7 @@ public abstract class AbstractLvlBasedFeatureProgressBar<T> : TarvikComponent<T>
                 }
                 item.completedLabel.SetSceneObjectActive(true, true);
             }
-            if (item.lvlText) item.lvlText.Text = (lvl + 1).ToString();
+            if (item.lvlText) item.lvlText.Text = lvl.AddSaturated(1).ToString();
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Tarvik.Util;
 
 namespace Tarvik.HyperCasual;
 
@@ -15,8 +16,8 @@ public class PlayerLvlProgressbarUi : AbstractLvlProgressbarUi<PlayerLvlProgress
     public override void Setup(int lvl, int subLvlsAmount)
     {
         ResetSlider();
-        if (currLvlText) currLvlText.Text = (lvl + 1).ToString();
-        if (nextLvlText) nextLvlText.Text = (lvl + 2).ToString();
+        if (currLvlText) currLvlText.Text = lvl.AddSaturated(1).ToString();
+        if (nextLvlText) nextLvlText.Text = lvl.AddSaturated(2).ToString();
         this.subLvlsAmount = subLvlsAmount;
         if (Participant is { IsPlayer: true } && subLvlDotTemplate && subLvlsAmount > 0) RebuildDots();
     }
