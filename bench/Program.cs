@@ -21,6 +21,11 @@ public static class Program
             Engine.Anchor.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "--burst")
+        {
+            Engine.Burst.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--kill")
         {
             Game.KillTest.Run(args[1..]);

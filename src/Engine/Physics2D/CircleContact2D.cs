@@ -8,6 +8,12 @@ internal struct CircleContact2D
 {
     internal const byte Active = 1, Trigger = 2, Touching = 4, Library = 8;
 
+    /// <summary>
+    /// Two circles whose centres came closer than half their radii (clones on one spot): pushed apart by moving them, not by a
+    /// push in their velocities, until they only overlap a little.
+    /// </summary>
+    internal const byte Parting = 16;
+
     /// <summary>A is a circle; B is a circle, or a library entry of the solver (at or after its circle count).</summary>
     internal int A, B;
 

@@ -22,8 +22,26 @@ internal sealed class CircleContacts2D
     // Deeper than this, a contact begins the step as an overlap to push apart rather than a resting touch.
     private const float DeepOverlap = 0.02f;
 
-    private int[] deep = new int[64];
-    private int deepCount;
+    // Centres closer than this share of their radii begin to part; a resting heap, however high, never presses circles so far in.
+    private const float PartingDepth = 0.5f;
+
+    // Centres closer than this share of the radii are on one spot, whatever direction the rounding of their gap points.
+    private const float Coincident = 1e-3f;
+
+    // A circle parting from more circles than this (a burst of clones on one spot) meets a share of them each step, about this
+    // many, drawn anew each step, so that the step's cost stays bounded while the burst spreads.
+    private const int CrowdShare = 16;
+
+    private int[] deep = new int[64], parting = new int[64];
+    private int deepCount, partingCount;
+
+    // Contacts with something that does not give (a library shape, a sleeping circle), against which pushed circles are held.
+    private int[] fixedSides = new int[64];
+    private int fixedCount;
+
+    // What the parting contacts of a sub-step move each circle by, gathered before any of them moves.
+    private float[] pushX = new float[64], pushY = new float[64];
+    private int[] pushes = new int[64];
 
     private CircleContact2D[] current = new CircleContact2D[64], previous = new CircleContact2D[64];
     // Beside each contact: its key (who touches whom, the same from step to step, so that last step's impulses start this step's
@@ -139,8 +157,15 @@ internal sealed class CircleContacts2D
             visitor.Xi = s.X[i];
             visitor.Yi = s.Y[i];
             visitor.ReachI = s.PairReach[i];
-            s.Grid.Query(visitor.Xi - reach, visitor.Yi - reach, visitor.Xi + reach, visitor.Yi + reach, ref visitor);
+            // A circle in a crowd meets another share of it each step.
+            s.Grid.Query(visitor.Xi - reach, visitor.Yi - reach, visitor.Xi + reach, visitor.Yi + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Id[i]) & int.MaxValue);
         }
+        for (int i = 0; i < s.Count; i++)
+        {
+            s.Crowd[i] = s.CrowdNow[i];
+            s.CrowdNow[i] = 0;
+        }
+        s.MarkParting();
     }
 
     // Most circles the grid offers are too far; the distance is tested here, before anything else is read.
@@ -169,25 +194,46 @@ internal sealed class CircleContacts2D
         if ((rules.LayerMask(s.Layer[i]) & (1 << s.Layer[j])) == 0) return;
         float ri = s.Radius[i], rj = s.Radius[j];
         if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], s.Colliders[j])) return;
-        // Circles on the very same spot (a crumb and its fresh clones) have no side to part to: as on the library, they stay
-        // together until something else tells them apart.
-        if (d2 < 1e-12f) return;
         float d = MathF.Sqrt(d2);
-        float nx = dx / d, ny = dy / d;
         bool trigger = s.IsTrigger(i) || s.IsTrigger(j);
         int a = s.Id[i], b = s.Id[j];
+        long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        bool oneSpot = d <= Coincident * (ri + rj);
+        float separation = (oneSpot ? 0f : d) - ri - rj;
+        // Circles part once their centres come close; then their other deep overlaps part too, while they do.
+        bool close = !trigger && separation < -PartingDepth * (ri + rj);
+        bool part = close || (!trigger && separation < -DeepOverlap && (s.IsParting(i) || s.IsParting(j)));
+        if (close) s.CameClose(i, j);
+        if (part && !InCrowdShare(i, j, key)) return;
+        float nx, ny;
+        if (!oneSpot)
+        {
+            nx = dx / d;
+            ny = dy / d;
+        }
+        else
+        {
+            // Circles on one spot (a crumb and its fresh clones) have no side to part to: they take one from their ids, the
+            // same in every run, pointing from the older towards the newer.
+            (ny, nx) = MathF.SinCos((uint)Hash(key) * (2f * MathF.PI / 4294967296f));
+            if (a > b)
+            {
+                nx = -nx;
+                ny = -ny;
+            }
+        }
         int n = Add();
         ref var c = ref current[n];
         c = default;
-        keys[n] = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        keys[n] = key;
         c.A = i;
         c.B = j;
         c.Nx = nx;
         c.Ny = ny;
-        c.Separation = d - ri - rj;
+        c.Separation = separation;
         c.Friction = MathF.Sqrt(s.Friction[i] * s.Friction[j]);
         c.Restitution = MathF.Max(s.Bounce[i], s.Bounce[j]);
-        c.Flags = trigger ? CircleContact2D.Trigger : CircleContact2D.Active;
+        c.Flags = trigger ? CircleContact2D.Trigger : part ? (byte)(CircleContact2D.Active | CircleContact2D.Parting) : CircleContact2D.Active;
         // A sleeping circle wakes at once, to take its part in this step, when an awake one reaches it moving faster than a circle
         // may and still sleep. One that only leans on it or creeps against it meets it as a fixed thing instead: otherwise a last
         // crumb rolling along a sleeping heap would wake it all, over and over, and the heap would never rest.
@@ -197,6 +243,16 @@ internal sealed class CircleContacts2D
             if (vi.Vx * vi.Vx + vi.Vy * vi.Vy > wakeSpeed2) s.Wake(j);
         }
         WarmStart(ref c, keys[n]);
+    }
+
+    // Whether a parting pair is among those its crowd meets this step: all of them, unless either circle parts from many.
+    private bool InCrowdShare(int i, int j, long key)
+    {
+        var s = solver;
+        int crowd = Math.Max(Math.Max(s.Crowd[i], s.Crowd[j]), Math.Max(++s.CrowdNow[i], ++s.CrowdNow[j]));
+        if (crowd <= CrowdShare) return true;
+        uint draw = (uint)Hash(key ^ ((long)s.Steps * 0x2545F4914F6CDD1DL));
+        return draw < (uint)(uint.MaxValue / (uint)crowd * (uint)CrowdShare);
     }
 
     private void FindLibraryPairs(PhysicsWorld2D world)
@@ -348,17 +404,31 @@ internal sealed class CircleContacts2D
     internal void Prepare()
     {
         var s = solver;
-        deepCount = 0;
-        if (deep.Length < count) deep = new int[Math.Max(count, deep.Length * 2)];
+        deepCount = partingCount = fixedCount = 0;
+        if (deep.Length < count)
+        {
+            deep = new int[Math.Max(count, deep.Length * 2)];
+            parting = new int[deep.Length];
+            fixedSides = new int[deep.Length];
+        }
+        if (pushes.Length < s.Count)
+        {
+            int size = Math.Max(s.Count, pushes.Length * 2);
+            pushX = new float[size];
+            pushY = new float[size];
+            pushes = new int[size];
+        }
         for (int k = 0; k < count; k++)
         {
             ref var c = ref current[k];
             // A contact left out of this step's solve, such as one of a sleeping heap, applies nothing in it.
             c.StepNormalImpulse = c.StepTangentImpulse = 0f;
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
-            if (c.Separation < -DeepOverlap) deep[deepCount++] = k;
+            if ((c.Flags & CircleContact2D.Parting) != 0) parting[partingCount++] = k;
+            else if (c.Separation < -DeepOverlap) deep[deepCount++] = k;
             int a = c.A, b = c.B;
             float mA = s.State[a].InvMass, iA = s.State[a].InvInertia, mB = s.State[b].InvMass, iB = s.State[b].InvInertia;
+            if (mB == 0f || b >= s.Count) fixedSides[fixedCount++] = k;
             float nx = c.Nx, ny = c.Ny;
             float reachA = s.Radius[a] + 0.5f * c.Separation;
             c.RAx = nx * reachA;
@@ -444,6 +514,76 @@ internal sealed class CircleContacts2D
         }
     }
 
+    /// <summary>
+    /// Moves the circles of parting contacts apart: each by what all its contacts with other circles ask together, but no farther
+    /// in a sub-step than it would go at the push speed, and without a push in its velocity, so that a burst of clones on one
+    /// spot spreads out instead of flying apart. Then what stands fixed or sleeps pushes a moved circle out on its own, so that
+    /// nothing is pressed through a floor.
+    /// </summary>
+    internal void PushApart(float h)
+    {
+        if (partingCount == 0) return;
+        var s = solver;
+        var state = s.State;
+        float limit = MaxPush * h;
+        var list = parting.AsSpan(0, partingCount);
+        foreach (int k in list)
+        {
+            ref var c = ref current[k];
+            int a = c.A, b = c.B;
+            float giveA = state[a].InvMass, giveB = b < s.Count ? state[b].InvMass : 0f;
+            if (giveA == 0f || giveB == 0f) continue;
+            float excess = -DeepOverlap * 0.5f - Separation(c, state[a], state[b]);
+            if (excess <= 0f) continue;
+            float shareA = excess * giveA / (giveA + giveB), shareB = excess - shareA;
+            pushX[a] -= c.Nx * shareA;
+            pushY[a] -= c.Ny * shareA;
+            pushes[a]++;
+            pushX[b] += c.Nx * shareB;
+            pushY[b] += c.Ny * shareB;
+            pushes[b]++;
+        }
+        foreach (int k in list)
+        {
+            ref var c = ref current[k];
+            Shift(c.A, limit);
+            if (c.B < s.Count) Shift(c.B, limit);
+        }
+        foreach (int k in fixedSides.AsSpan(0, fixedCount))
+        {
+            ref var c = ref current[k];
+            int a = c.A, b = c.B;
+            if ((b < s.Count && state[b].InvMass != 0f) || state[a].InvMass == 0f) continue;
+            bool parts = (c.Flags & CircleContact2D.Parting) != 0;
+            if (!parts && !s.WasPushed(a)) continue;
+            // What the pushes of this step pressed in goes back at once; clones on a sleeping crumb part at the push speed.
+            float excess = -DeepOverlap * 0.5f - Separation(c, state[a], state[b]);
+            if (parts) excess = MathF.Min(excess, limit);
+            if (excess > 0f) s.Shift(a, -c.Nx * excess, -c.Ny * excess);
+        }
+    }
+
+    // Moves a circle by the pushes gathered for it, no farther than the limit, once.
+    private void Shift(int i, float limit)
+    {
+        if (pushes[i] == 0) return;
+        float x = pushX[i], y = pushY[i];
+        float length = MathF.Sqrt(x * x + y * y);
+        if (length > limit)
+        {
+            x *= limit / length;
+            y *= limit / length;
+        }
+        solver.Shift(i, x, y);
+        pushX[i] = pushY[i] = 0f;
+        pushes[i] = 0;
+    }
+
+    // The gap along the normal now: as the step began, plus how far the two sides moved apart along it since.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Separation(in CircleContact2D c, in CircleState2D a, in CircleState2D b) =>
+        c.Separation + (b.DpX - a.DpX) * c.Nx + (b.DpY - a.DpY) * c.Ny;
+
     // The soft constraint's rates for one sub-step, for contacts between moving bodies and for those against a fixed side.
     private readonly struct Softness
     {
@@ -461,10 +601,11 @@ internal sealed class CircleContacts2D
     private static void Solve(ref CircleContact2D c, ref CircleState2D a, ref CircleState2D b, in Softness soft, bool useBias)
     {
         float nx = c.Nx, ny = c.Ny;
-        float sep = c.Separation + (b.DpX - a.DpX) * nx + (b.DpY - a.DpY) * ny;
+        float sep = Separation(c, a, b);
         float bias = 0f, mScale = 1f, iScale = 0f;
         if (sep > 0f) bias = sep * soft.InverseH;
-        else if (useBias)
+        // Parting circles are pushed apart by moving them instead; here they are only kept from closing further.
+        else if (useBias && (c.Flags & CircleContact2D.Parting) == 0)
         {
             bool fixedSide = a.InvMass == 0f || b.InvMass == 0f;
             bias = MathF.Max((fixedSide ? soft.FixedBiasRate : soft.BiasRate) * sep, -MaxPush);

@@ -19,6 +19,11 @@ internal sealed class CircleGrid2D
 
     internal int Filled;
 
+    // A cell holding more circles than this cannot hold them without deep overlaps: a burst of clones. A pair search walks a
+    // share of such a cell, so that a thousand circles on one spot cost a thousand short walks rather than a million pairs.
+    private int crowded = int.MaxValue;
+    private const int CrowdWalk = 32;
+
     private CircleSolver2D solver = null!;
 
     // Cells stop far beyond any map, so that a circle flung to an absurd place still has one and a walk over a box ends.
@@ -50,6 +55,7 @@ internal sealed class CircleGrid2D
         MinX = MinY = float.MaxValue;
         MaxX = MaxY = float.MinValue;
         Filled = 0;
+        float minRadius = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
             float x = s.X[i], y = s.Y[i];
@@ -70,7 +76,12 @@ internal sealed class CircleGrid2D
             MinY = MathF.Min(MinY, y);
             MaxX = MathF.Max(MaxX, x);
             MaxY = MathF.Max(MaxY, y);
+            minRadius = MathF.Min(minRadius, s.Radius[i]);
         }
+        // Centres that do not overlap deeply stand at least the least radius apart, which bounds how many fit in a cell; twice
+        // that leaves room for any heap, whatever the mix of sizes.
+        float across = cellSize / MathF.Max(minRadius, 1e-3f) + 1f;
+        crowded = (int)MathF.Min(MathF.Max(CrowdWalk, 2f * across * across), int.MaxValue / 2);
         for (int b = 0; b < buckets; b++) start[b + 1] += start[b];
         // Filling walks the circles in order, so every bucket lists its circles in slot order: the pairs come out the same every run.
         for (int i = 0; i < n; i++)
@@ -83,8 +94,11 @@ internal sealed class CircleGrid2D
         start[0] = 0;
     }
 
-    /// <summary>Calls <paramref name="visit"/> for every circle whose centre lies in a cell touched by the box.</summary>
-    internal void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit) where TVisitor : struct, ICellVisitor
+    /// <summary>
+    /// Calls <paramref name="visit"/> for every circle whose centre lies in a cell touched by the box; with a <paramref name="sample"/>
+    /// of 0 or more, only for a run of a crowded cell's circles, starting where the sample says.
+    /// </summary>
+    internal void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit, int sample = -1) where TVisitor : struct, ICellVisitor
     {
         if (Filled == 0) return;
         // Only the part of the box over circles matters; a wall much larger than the pile walks no empty cells.
@@ -108,13 +122,25 @@ internal sealed class CircleGrid2D
         for (int cy = y0; cy <= y1; cy++)
             for (int cx = x0; cx <= x1; cx++)
             {
-                int b = Bucket(cx, cy);
-                for (int k = start[b], end = start[b + 1]; k < end; k++)
+                int b = Bucket(cx, cy), from = start[b], length = start[b + 1] - from;
+                if (sample < 0 || length <= crowded)
                 {
-                    int j = entries[k];
-                    if (cellX[j] == cx && cellY[j] == cy) visit.Visit(j);
+                    Walk(from, length, cx, cy, ref visit);
+                    continue;
                 }
+                int first = (int)((uint)sample % (uint)length), run = Math.Min(CrowdWalk, length - first);
+                Walk(from + first, run, cx, cy, ref visit);
+                Walk(from, CrowdWalk - run, cx, cy, ref visit);
             }
+    }
+
+    private void Walk<TVisitor>(int from, int length, int cx, int cy, ref TVisitor visit) where TVisitor : struct, ICellVisitor
+    {
+        for (int k = from, end = from + length; k < end; k++)
+        {
+            int j = entries[k];
+            if (cellX[j] == cx && cellY[j] == cy) visit.Visit(j);
+        }
     }
 }
 

@@ -13,7 +13,7 @@ internal sealed class CircleSolver2D
     internal const int SubSteps = 4;
 
 
-    private const byte Awake = 1, Dead = 2, Trigger = 4, CanSleep = 8, FreezeX = 16, FreezeY = 32;
+    private const byte Awake = 1, Dead = 2, Trigger = 4, CanSleep = 8, FreezeX = 16, FreezeY = 32, Pushed = 64, Parts = 128;
 
     // Margins grow with speed so that fast circles meet walls a step early; past this a circle is far faster than any map throws one.
     private const float MarginLimit = 1f;
@@ -31,7 +31,14 @@ internal sealed class CircleSolver2D
     internal float[] GravityScale = [], Drag = [], AngularDrag = [], Friction = [], Bounce = [];
     internal float[] SleepTimer = [], LocalX = [], LocalY = [], Margin = [];
     internal int[] Layer = [], Id = [];
+
+    /// <summary>How many circles each circle began to part from, last step and so far in this one: a crowd meets only a share of them.</summary>
+    internal int[] Crowd = [], CrowdNow = [];
+
+    /// <summary>Steps since the world began, which varies the share of a crowd each circle meets from step to step.</summary>
+    internal int Steps;
     private byte[] flags = [];
+    private bool[] close = [];
     internal Rigidbody2D[] Bodies = [];
     internal CircleCollider2D[] Colliders = [];
     private Body?[] entryBodies = [];
@@ -64,13 +71,31 @@ internal sealed class CircleSolver2D
         Array.Clear(Bodies, 0, Count);
         Array.Clear(Colliders, 0, Count);
         Array.Clear(entryBodies);
-        Count = entryCount = deadCount = 0;
+        Count = entryCount = deadCount = Steps = 0;
         Contacts.Clear();
     }
 
     internal bool IsAwake(int i) => (flags[i] & Awake) != 0;
 
     internal bool IsTrigger(int i) => (flags[i] & Trigger) != 0;
+
+    /// <summary>Whether the circle parts from another: it began to, and still overlaps one deeply.</summary>
+    internal bool IsParting(int i) => (flags[i] & Parts) != 0;
+
+    internal void CameClose(int i, int j) => close[i] = close[j] = true;
+
+    /// <summary>Marks the circles whose centres came close to another's in this step's pair search, and clears the rest.</summary>
+    internal void MarkParting()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            flags[i] = close[i] ? (byte)(flags[i] | Parts) : (byte)(flags[i] & ~Parts);
+            close[i] = false;
+        }
+    }
+
+    /// <summary>Whether parting from another moved the circle in this step.</summary>
+    internal bool WasPushed(int i) => (flags[i] & Pushed) != 0;
 
     /// <summary>False for a slot let go of, until the next step closes its gap.</summary>
     internal bool IsLive(int i) => (flags[i] & Dead) == 0;
@@ -92,6 +117,7 @@ internal sealed class CircleSolver2D
         State[i].W = angularVelocity;
         Fx[i] = Fy[i] = Torque[i] = 0f;
         SleepTimer[i] = 0f;
+        Crowd[i] = CrowdNow[i] = 0;
         Id[i] = circle.InstanceId;
         flags[i] = awake ? Awake : (byte)0;
         rb.Circle = i;
@@ -160,7 +186,10 @@ internal sealed class CircleSolver2D
         Array.Resize(ref PairReach, size);
         Array.Resize(ref Layer, size);
         Array.Resize(ref Id, size);
+        Array.Resize(ref Crowd, size);
+        Array.Resize(ref CrowdNow, size);
         Array.Resize(ref flags, size);
+        Array.Resize(ref close, size);
         Array.Resize(ref Bodies, size);
         Array.Resize(ref Colliders, size);
         Array.Resize(ref entryBodies, size);
@@ -203,7 +232,7 @@ internal sealed class CircleSolver2D
         GravityScale[to] = GravityScale[from]; Drag[to] = Drag[from]; AngularDrag[to] = AngularDrag[from];
         Friction[to] = Friction[from]; Bounce[to] = Bounce[from]; SleepTimer[to] = SleepTimer[from];
         LocalX[to] = LocalX[from]; LocalY[to] = LocalY[from];
-        Layer[to] = Layer[from]; Id[to] = Id[from]; flags[to] = flags[from];
+        Layer[to] = Layer[from]; Id[to] = Id[from]; Crowd[to] = Crowd[from]; flags[to] = flags[from];
         Bodies[to] = Bodies[from];
         Colliders[to] = Colliders[from];
         Bodies[to].Circle = to;
@@ -276,6 +305,7 @@ internal sealed class CircleSolver2D
     internal void Step(float dt, Vector2 gravity, PhysicsWorld2D world)
     {
         Compact();
+        Steps++;
         if (Count == 0)
         {
             Contacts.Clear();
@@ -295,6 +325,7 @@ internal sealed class CircleSolver2D
             Contacts.WarmStartAll(sub == 0);
             Contacts.Solve(h, true);
             IntegratePositions(h);
+            Contacts.PushApart(h);
             Contacts.Solve(h, false);
             Contacts.RelaxDeep(h);
         }
@@ -380,6 +411,19 @@ internal sealed class CircleSolver2D
         }
     }
 
+    /// <summary>Moves a circle without touching its velocity, as parting circles are pushed apart; a frozen axis stays.</summary>
+    internal void Shift(int i, float dx, float dy)
+    {
+        byte f = flags[i];
+        if ((f & FreezeX) != 0) dx = 0f;
+        if ((f & FreezeY) != 0) dy = 0f;
+        X[i] += dx;
+        Y[i] += dy;
+        State[i].DpX += dx;
+        State[i].DpY += dy;
+        flags[i] = (byte)(f | Pushed);
+    }
+
     // What the circles did to dynamic library bodies becomes their velocity for the library's step that follows.
     private void GiveBack()
     {
@@ -405,9 +449,11 @@ internal sealed class CircleSolver2D
             parent[i] = i;
             least[i] = float.MaxValue;
             if ((f & Awake) == 0) continue;
+            flags[i] = (byte)(f & ~Pushed);
             // A spinning crumb moves its rim by its spin times its radius: small circles may spin faster and still count as still.
             float spin = MathF.Max(ang, lin / MathF.Max(Radius[i], 1e-3f));
-            if ((f & CanSleep) == 0 || State[i].Vx * State[i].Vx + State[i].Vy * State[i].Vy > lin2 || State[i].W * State[i].W > spin * spin) SleepTimer[i] = 0f;
+            // A circle pushed apart from another moves without speed, and one parting from another is not at rest either.
+            if ((f & (CanSleep | Pushed)) != CanSleep || Crowd[i] > 0 || State[i].Vx * State[i].Vx + State[i].Vy * State[i].Vy > lin2 || State[i].W * State[i].W > spin * spin) SleepTimer[i] = 0f;
             else
             {
                 SleepTimer[i] += dt;

@@ -367,4 +367,65 @@ public class CircleSolver2DTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Bodies2DTests.StayCounter.Stays > stays, "the listened heap reports its stays");
     }
+
+    // Clones made on a crumb's very spot, at rest, as a gate makes them, on a floor whose surface is at 0.
+    private List<Rigidbody2D> Clones(int count, float x, float y)
+    {
+        var bodies = new List<Rigidbody2D>();
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 40f, 1f);
+            for (int i = 0; i < count; i++) bodies.Add(Scene2D.Ball("c" + i, x, y, 0.12f));
+        });
+        return bodies;
+    }
+
+    [Theory]
+    [InlineData(0.12f)]
+    [InlineData(3f)]
+    public void Clones_on_one_spot_part_at_once_into_separate_crumbs(float height)
+    {
+        var clones = Clones(3, 0f, height);
+        Host.Step(12);
+        for (int i = 0; i < 3; i++)
+            for (int j = i + 1; j < 3; j++)
+            {
+                float d = Vector2.Distance(clones[i].Position, clones[j].Position);
+                Assert.True(d > 0.2f, $"c{i} and c{j} are {d} apart");
+            }
+    }
+
+    // Weightless, only the parting moves them, pushed at most 3 m/s and their contacts' own push at most as much again; with
+    // weight they spread into a mound a few metres high, and what rolls off its top falls. Clones on one spot that the library
+    // parts fly apart at 46 m/s and through the floor.
+    [Theory]
+    [InlineData(0f, 6f)]
+    [InlineData(1f, 8f)]
+    public void A_burst_of_clones_on_one_spot_spreads_without_flying_or_sinking(float gravityScale, float topSpeed)
+    {
+        var clones = Clones(500, 0f, 0.12f);
+        foreach (var c in clones) c.GravityScale = gravityScale;
+        // One frame, one step.
+        Host.FrameDelta = Time.FixedDeltaTime;
+        var last = clones.Select(c => c.Position).ToArray();
+        float fastest = 0f;
+        for (int frame = 0; frame < 250; frame++)
+        {
+            Host.Step();
+            for (int i = 0; i < clones.Count; i++)
+            {
+                var p = clones[i].Position;
+                // How fast it moved, pushed or carried, and how fast it says it goes.
+                fastest = MathF.Max(fastest, MathF.Max(Vector2.Distance(p, last[i]) / Host.FrameDelta, clones[i].Velocity.Length()));
+                last[i] = p;
+                Assert.True(p.Y > 0.05f, $"c{i} sank to {p} at frame {frame}");
+            }
+        }
+        Assert.InRange(fastest, 0f, topSpeed);
+        // Spread: no two crumbs left deep inside each other, though a mound presses its lowest a little together.
+        float closest = float.MaxValue;
+        for (int i = 0; i < last.Length; i++)
+            for (int j = i + 1; j < last.Length; j++) closest = MathF.Min(closest, Vector2.Distance(last[i], last[j]));
+        Assert.True(closest > 0.19f, $"two crumbs still {closest} apart");
+    }
 }
