@@ -31,5 +31,8 @@ internal struct CircleContact2D
     /// <summary>What the whole step applied, over its sub-steps: what a contact step reports, as the library reports its step's.</summary>
     internal float StepNormalImpulse, StepTangentImpulse;
     internal float Friction, Restitution, RelativeVelocity;
+
+    /// <summary>B's velocity less A's at the point as the step began, before the solve: what a contact step reports as the bodies' meeting speed.</summary>
+    internal float StartVx, StartVy;
     internal byte Flags;
 }

@@ -81,6 +81,41 @@ internal sealed class CircleContacts2D
 
     internal Fixture? Piece(int index) => pieces[index];
 
+    // Each circle's contacts, listed only when someone asks after the contacts changed: a counting sort by circle.
+    private int[] firstOf = new int[1], listed = [];
+    private int listedFor, changes, listedChanges = -1;
+
+    /// <summary>The indexes of the contacts the circle takes part in, on either side.</summary>
+    internal ReadOnlySpan<int> Of(int circle)
+    {
+        if (listedChanges != changes) List();
+        return circle < listedFor ? listed.AsSpan(firstOf[circle], firstOf[circle + 1] - firstOf[circle]) : default;
+    }
+
+    private void List()
+    {
+        listedChanges = changes;
+        listedFor = solver?.Count ?? 0;
+        if (firstOf.Length < listedFor + 2) firstOf = new int[Math.Max(listedFor + 2, firstOf.Length * 2)];
+        if (listed.Length < 2 * count) listed = new int[Math.Max(2 * count, listed.Length * 2)];
+        var first = firstOf.AsSpan(0, listedFor + 2);
+        first.Clear();
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            first[c.A + 2]++;
+            if ((c.Flags & CircleContact2D.Library) == 0) first[c.B + 2]++;
+        }
+        for (int i = 2; i < first.Length; i++) first[i] += first[i - 1];
+        // Counted one place ahead, so that filling moves each circle's start to where the next one begins.
+        for (int k = 0; k < count; k++)
+        {
+            ref var c = ref current[k];
+            listed[first[c.A + 1]++] = k;
+            if ((c.Flags & CircleContact2D.Library) == 0) listed[first[c.B + 1]++] = k;
+        }
+    }
+
     internal void Clear()
     {
         Array.Clear(others);
@@ -88,6 +123,7 @@ internal sealed class CircleContacts2D
         Array.Clear(previousOthers);
         Array.Clear(previousPieces);
         count = previousCount = 0;
+        changes++;
         entries.Clear();
         fixtures.Clear();
     }
@@ -127,6 +163,7 @@ internal sealed class CircleContacts2D
         // What moving library bodies wake first finds its neighbours in the same step.
         FindLibraryPairs(world);
         FindCirclePairs();
+        changes++;
     }
 
     // Whether a library piece still stands as it did: not switched off, rebuilt or set moving.
@@ -422,7 +459,7 @@ internal sealed class CircleContacts2D
         {
             ref var c = ref current[k];
             // A contact left out of this step's solve, such as one of a sleeping heap, applies nothing in it.
-            c.StepNormalImpulse = c.StepTangentImpulse = 0f;
+            c.StepNormalImpulse = c.StepTangentImpulse = c.StartVx = c.StartVy = 0f;
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
             if ((c.Flags & CircleContact2D.Parting) != 0) parting[partingCount++] = k;
             else if (c.Separation < -DeepOverlap) deep[deepCount++] = k;
@@ -446,6 +483,8 @@ internal sealed class CircleContacts2D
             c.TangentMass = kt > 0f ? 1f / kt : 0f;
             RelativeVelocity(s.State[a], s.State[b], c, out float dvx, out float dvy);
             c.RelativeVelocity = dvx * nx + dvy * ny;
+            c.StartVx = dvx;
+            c.StartVy = dvy;
             c.MaxNormalImpulse = 0f;
             if (mA + mB == 0f) c.Flags = (byte)(c.Flags & ~CircleContact2D.Active);
         }
@@ -712,6 +751,7 @@ internal sealed class CircleContacts2D
         Array.Clear(others, write, count - write);
         Array.Clear(pieces, write, count - write);
         count = write;
+        changes++;
     }
 
     /// <summary>Wakes every circle that touches the collider: it moved, changed or went away.</summary>

@@ -537,16 +537,16 @@ internal sealed class CircleSolver2D
         if ((flags[i] & Dead) == 0) Sleep(i);
     }
 
-    /// <summary>Whether a circle's collider touches another after the last step, among the contacts the solver holds.</summary>
+    /// <summary>Whether a circle's collider touches another after the last step, among that circle's contacts.</summary>
     internal bool IsTouching(Collider2D a, Collider2D b)
     {
-        for (int k = 0; k < Contacts.Count; k++)
+        var own = a.OnCircleSolver ? a : b;
+        var other = ReferenceEquals(own, a) ? b : a;
+        int i = own.Host!.Circle;
+        foreach (int k in Contacts.Of(i))
         {
             ref var c = ref Contacts[k];
-            if ((c.Flags & CircleContact2D.Touching) == 0) continue;
-            var ca = Colliders[c.A];
-            var cb = Contacts.Other(k) ?? Colliders[c.B];
-            if ((ReferenceEquals(ca, a) && ReferenceEquals(cb, b)) || (ReferenceEquals(ca, b) && ReferenceEquals(cb, a))) return true;
+            if ((c.Flags & CircleContact2D.Touching) != 0 && ReferenceEquals(Contacts.Other(k) ?? Colliders[c.A == i ? c.B : c.A], other)) return true;
         }
         return false;
     }
@@ -573,7 +573,7 @@ internal sealed class CircleSolver2D
             bool awake = IsAwake(a) || (library ? Contacts.Piece(k)!.Body is { BodyType: not BodyType.Static, Awake: true } : IsAwake(c.B));
             float reach = Radius[a] + 0.5f * c.Separation;
             var point = new Vector2(X[a] + c.Nx * reach, Y[a] + c.Ny * reach);
-            tracker.Touch(ca, cb, awake, point, new Vector2(c.Nx, c.Ny), c.StepNormalImpulse, c.StepTangentImpulse);
+            tracker.Touch(ca, cb, awake, point, new Vector2(c.Nx, c.Ny), c.StepNormalImpulse, c.StepTangentImpulse, new Vector2(c.StartVx, c.StartVy));
         }
     }
 }

@@ -21,8 +21,8 @@ internal sealed class ContactTracker2D
         internal readonly List<CirclePoint> Points = new(1);
     }
 
-    /// <summary>A point of a circle contact, its normal pointing from the pair's A towards its B.</summary>
-    private readonly record struct CirclePoint(Vector2 Point, Vector2 Normal, float NormalImpulse, float TangentImpulse);
+    /// <summary>A point of a circle contact, its normal pointing from the pair's A towards its B, and B's velocity less A's there before the step's solve.</summary>
+    private readonly record struct CirclePoint(Vector2 Point, Vector2 Normal, float NormalImpulse, float TangentImpulse, Vector2 RelativeVelocity);
 
     private readonly Dictionary<long, Pair> byKey = new();
     private readonly List<Pair> pairs = new();
@@ -70,8 +70,11 @@ internal sealed class ContactTracker2D
     /// <summary>Whether the pair is followed already, so that its contact must be reported even when nobody listens any more.</summary>
     internal bool Follows(Collider2D a, Collider2D b) => a.Pairs > 0 && b.Pairs > 0 && byKey.ContainsKey(CollisionRules.PairKey(a, b));
 
-    /// <summary>A circle contact touching in this step; <paramref name="normal"/> points from <paramref name="a"/> towards <paramref name="b"/>.</summary>
-    internal void Touch(Collider2D a, Collider2D b, bool awake, Vector2 point, Vector2 normal, float normalImpulse, float tangentImpulse)
+    /// <summary>
+    /// A circle contact touching in this step; <paramref name="normal"/> points from <paramref name="a"/> towards <paramref name="b"/>,
+    /// and <paramref name="relativeVelocity"/> is b's velocity less a's at the point before the step's solve.
+    /// </summary>
+    internal void Touch(Collider2D a, Collider2D b, bool awake, Vector2 point, Vector2 normal, float normalImpulse, float tangentImpulse, Vector2 relativeVelocity)
     {
         var p = Find(a, b);
         if (p.Touched != stamp)
@@ -81,8 +84,12 @@ internal sealed class ContactTracker2D
             p.Points.Clear();
         }
         p.CircleAwake |= awake;
-        if (!ReferenceEquals(p.A, a)) normal = -normal;
-        p.Points.Add(new CirclePoint(point, normal, normalImpulse, tangentImpulse));
+        if (!ReferenceEquals(p.A, a))
+        {
+            normal = -normal;
+            relativeVelocity = -relativeVelocity;
+        }
+        p.Points.Add(new CirclePoint(point, normal, normalImpulse, tangentImpulse, relativeVelocity));
     }
 
     internal void End(Contact contact)
@@ -200,27 +207,27 @@ internal sealed class ContactTracker2D
         var ownBody = own.AttachedRigidbody;
         var otherBody = other.AttachedRigidbody;
         collision.Reset(own, other, ownBody, otherBody);
-        var ownV = ownBody is null ? Vector2.Zero : ownBody.Velocity;
-        var otherV = otherBody is null ? Vector2.Zero : otherBody.Velocity;
-        collision.RelativeVelocity = otherV - ownV;
-        if (!withPoints) return;
+        if (withPoints) AddPoints(p, own, other, ownBody, otherBody);
+        // The bodies' meeting speed at the first point, before the step's solve; with no point, as at an exit, their velocities now.
+        if (collision.ContactCount > 0) collision.RelativeVelocity = collision.GetContact(0).RelativeVelocity;
+        else collision.RelativeVelocity = (otherBody is null ? Vector2.Zero : otherBody.Velocity) - (ownBody is null ? Vector2.Zero : ownBody.Velocity);
+    }
+
+    private void AddPoints(Pair p, Collider2D own, Collider2D other, Rigidbody2D? ownBody, Rigidbody2D? otherBody)
+    {
         bool ownIsPairA = ReferenceEquals(p.A, own);
         if (p.Touched == stamp)
             foreach (var cp in p.Points)
-            {
-                var ownPv = ownBody is null ? Vector2.Zero : ownBody.GetPointVelocity(cp.Point);
-                var otherPv = otherBody is null ? Vector2.Zero : otherBody.GetPointVelocity(cp.Point);
                 collision.AddPoint(new ContactPoint2D
                 {
                     Point = cp.Point,
                     Normal = ownIsPairA ? -cp.Normal : cp.Normal,
                     NormalImpulse = cp.NormalImpulse,
                     TangentImpulse = cp.TangentImpulse,
-                    RelativeVelocity = otherPv - ownPv,
+                    RelativeVelocity = ownIsPairA ? cp.RelativeVelocity : -cp.RelativeVelocity,
                     Collider = other,
                     OtherCollider = own,
                 });
-            }
         foreach (var c in p.Contacts)
         {
             int count = c.Manifold.PointCount;
@@ -233,8 +240,8 @@ internal sealed class ContactTracker2D
             {
                 var point = points[i].ToEngine();
                 var mp = c.Manifold.Points[i];
-                var ownPv = ownBody is null ? Vector2.Zero : ownBody.GetPointVelocity(point);
-                var otherPv = otherBody is null ? Vector2.Zero : otherBody.GetPointVelocity(point);
+                var ownPv = ownBody is null ? Vector2.Zero : ownBody.StartPointVelocity(point);
+                var otherPv = otherBody is null ? Vector2.Zero : otherBody.StartPointVelocity(point);
                 collision.AddPoint(new ContactPoint2D
                 {
                     Point = point,

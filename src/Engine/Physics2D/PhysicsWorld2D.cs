@@ -135,6 +135,8 @@ internal sealed partial class PhysicsWorld2D : IPhysicsSystem
                 body.Awake = true;
                 rb.HasTurn = false;
             }
+            rb.StartVelocity = body.LinearVelocity;
+            rb.StartSpin = body.AngularVelocity;
             if (rb.BodyType != RigidbodyType2D.Dynamic || !body.Awake) continue;
             float scale = rb.GravityScale;
             if (scale != 1f && scale != 0f) body.ApplyForce(new nkast.Aether.Physics2D.Common.Vector2(g.X * scale * body.Mass, g.Y * scale * body.Mass));

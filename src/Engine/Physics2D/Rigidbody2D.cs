@@ -55,6 +55,10 @@ public sealed class Rigidbody2D : Component, IWorldMember
     // Frozen axes are held at these values through the step.
     internal Vector2 FrozenPosition;
 
+    // A library body's motion as the step began, before its solve, in the library's units: what its contacts report as their meeting speed.
+    internal nkast.Aether.Physics2D.Common.Vector2 StartVelocity;
+    internal float StartSpin;
+
     internal float SleepTimer;
 
     private static PhysicsWorld2D World => PhysicsWorld2D.Instance;
@@ -401,6 +405,14 @@ public sealed class Rigidbody2D : Component, IWorldMember
             return new Vector2(Circles.State[i].Vx - w * r.Y, Circles.State[i].Vy + w * r.X);
         }
         return Body is null ? velocity : Body.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToEngine();
+    }
+
+    /// <summary>A library body's velocity at a world point as the last step began, spin included.</summary>
+    internal Vector2 StartPointVelocity(Vector2 worldPoint)
+    {
+        if (Body is null) return velocity;
+        var r = worldPoint - Body.WorldCenter.ToEngine();
+        return new Vector2(StartVelocity.X - StartSpin * r.Y, StartVelocity.Y + StartSpin * r.X);
     }
 
     public bool IsAwake() => Circle >= 0 ? Circles.IsAwake(Circle) : Body is { Enabled: true } && (Body.Awake || bodyType == RigidbodyType2D.Static);

@@ -354,6 +354,30 @@ public class CircleSolver2DTests : EngineTest
         Assert.Contains("ball.collisionExit:floor", Journal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Circles_side_by_side_touch_each_other_only_and_asking_allocates_nothing(bool circles)
+    {
+        Path(circles);
+        CircleCollider2D left = null!, right = null!, apart = null!;
+        Build(() =>
+        {
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f);
+            left = Scene2D.Ball("left", 0f, 0.25f, 0.25f).GetComponent<CircleCollider2D>()!;
+            right = Scene2D.Ball("right", 0.5f, 0.25f, 0.25f).GetComponent<CircleCollider2D>()!;
+            apart = Scene2D.Ball("apart", 3f, 0.25f, 0.25f).GetComponent<CircleCollider2D>()!;
+        });
+        Host.Step(10);
+        Assert.True(left.IsTouching(right));
+        Assert.True(right.IsTouching(left));
+        Assert.False(left.IsTouching(apart));
+        Assert.False(apart.IsTouching(right));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) left.IsTouching(right);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_steady_step_of_a_pouring_heap_allocates_nothing()
     {

@@ -131,6 +131,37 @@ public class Contacts2DTests : EngineTest
         Assert.Equal(2f * 9.81f * 0.02f, impulses.Last(i => i.kind == "stay").normal, 0.02f);
     }
 
+    // The body's lowest point 0.75 m above the floor: it lands at about 3.8 m/s, which both sides report, whatever the solve then did.
+    [Theory]
+    [InlineData("ball")]
+    [InlineData("box")]
+    public void A_landing_reports_the_speed_it_landed_at_on_both_sides(string shape)
+    {
+        var seen = new List<(string own, Vector2 velocity, Vector2 atPoint)>();
+        Build(() =>
+        {
+            var body = shape == "ball" ? Scene2D.Ball("body", 0f, 1f, 0.25f) : Scene2D.Box("body", 0f, 1f, 0.5f, 0.5f).SceneObject.AddComponent<Rigidbody2D>();
+            body.SceneObject.AddComponent<LandingLog>().seen = seen;
+            Scene2D.Box("floor", 0f, -0.5f, 10f, 1f).SceneObject.AddComponent<LandingLog>().seen = seen;
+        });
+        Host.RunUntil(() => seen.Count >= 2, 300);
+        float landing = MathF.Sqrt(2f * 9.81f * 0.75f);
+        var (_, onBody, atBodyPoint) = seen.First(s => s.own == "body");
+        var (_, onFloor, _) = seen.First(s => s.own == "floor");
+        // Seen from the body, the floor comes up at it; seen from the floor, the body comes down.
+        Assert.InRange(onBody.Y, 0.85f * landing, 1.1f * landing);
+        Assert.Equal(0f, onBody.X, 2);
+        Assert.Equal(onBody, atBodyPoint);
+        Assert.Equal(-onBody, onFloor);
+    }
+
+    public class LandingLog : ScriptBehaviour
+    {
+        public List<(string, Vector2, Vector2)> seen = null!;
+
+        protected internal override void CollisionEnter2D(Collision2D c) => seen.Add((c.OtherCollider!.Name, c.RelativeVelocity, c.GetContact(0).RelativeVelocity));
+    }
+
     public class ImpulseLog : ScriptBehaviour
     {
         public List<(string, float)> seen = null!;
