@@ -58,16 +58,18 @@ public readonly struct Frustum
     /// <summary>Whether any part of the box lies inside: false only when it lies wholly outside one plane.</summary>
     public bool Intersects(Bounds bounds)
     {
+        // The planes named rather than indexed: culling tests every renderer against every camera each frame.
         Vector3 min = bounds.Min, max = bounds.Max;
-        for (int i = 0; i < 6; i++)
-        {
-            Plane plane = this[i];
-            Vector3 n = plane.Normal;
-            // The corner furthest along the inward normal; if even it is outside, the whole box is.
-            Vector3 far = new(n.X > 0f ? max.X : min.X, n.Y > 0f ? max.Y : min.Y, n.Z > 0f ? max.Z : min.Z);
-            if (plane.GetDistanceToPoint(far) < 0f) return false;
-        }
-        return true;
+        return ReachesInside(Left, min, max) && ReachesInside(Right, min, max) && ReachesInside(Bottom, min, max)
+            && ReachesInside(Top, min, max) && ReachesInside(Near, min, max) && ReachesInside(Far, min, max);
+    }
+
+    // The corner furthest along the inward normal; if even it is outside, the whole box is.
+    private static bool ReachesInside(in Plane plane, Vector3 min, Vector3 max)
+    {
+        Vector3 n = plane.Normal;
+        Vector3 far = new(n.X > 0f ? max.X : min.X, n.Y > 0f ? max.Y : min.Y, n.Z > 0f ? max.Z : min.Z);
+        return !(plane.GetDistanceToPoint(far) < 0f);
     }
 
     private static Plane ToPlane(Vector4 v)

@@ -46,6 +46,11 @@ public class FrustumTests
         Assert.False(frustum.Intersects(new Bounds(new Vector3(-20f, 0f, 10f), new Vector3(2f))));
     }
 
+    // No plane can tell a box that is not a number outside, so it is never culled.
+    [Fact]
+    public void Intersects_keeps_a_box_that_is_not_a_number() =>
+        Assert.True(PerspectiveCamera().Intersects(new Bounds(new Vector3(float.NaN, 0f, 10f), Vector3.One)));
+
     [Fact]
     public void Orthographic_planes_are_the_box_faces()
     {
