@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -13,6 +14,12 @@ public abstract class Renderer : Behaviour, IWorldMember
     private bool[] ownSlots = [];
     private bool[] madeSlots = [];
 
+    // The world box, kept with the local box and the world pose it came from: the visibility pass and every camera ask for it
+    // each frame, and a renderer that neither moves nor changes shape between asks gets the same box without working it out.
+    private Bounds worldBounds, worldBoundsLocal;
+    private int worldBoundsPose;
+    private bool worldBoundsKept;
+
     protected Renderer(Material? defaultMaterial) => sharedMaterials = defaultMaterial is null ? [] : [defaultMaterial];
 
     /// <summary>Seen by at least one camera in the last rendered frame.</summary>
@@ -25,7 +32,22 @@ public abstract class Renderer : Behaviour, IWorldMember
     public abstract Bounds LocalBounds { get; }
 
     /// <summary>The world-space box around what is drawn.</summary>
-    public Bounds Bounds => TransformBounds(LocalBounds, Transform.LocalToWorldMatrix);
+    public Bounds Bounds
+    {
+        get
+        {
+            Bounds local = LocalBounds;
+            var transform = Transform;
+            if (!worldBoundsKept || transform.WorldVersion != worldBoundsPose || !SameBits(local, worldBoundsLocal))
+            {
+                worldBounds = TransformBounds(local, transform.LocalToWorldMatrix);
+                worldBoundsLocal = local;
+                worldBoundsPose = transform.WorldVersion;
+                worldBoundsKept = true;
+            }
+            return worldBounds;
+        }
+    }
 
     public int SortingLayerID
     {
@@ -161,6 +183,10 @@ public abstract class Renderer : Behaviour, IWorldMember
         for (int i = 0; i < madeSlots.Length && i < sharedMaterials.Length; i++)
             if (madeSlots[i]) DestroyImmediate(sharedMaterials[i]);
     }
+
+    // Bits, not values: a box of minus zero or not a number must be worked out again exactly as it would be without keeping one.
+    private static bool SameBits(in Bounds a, in Bounds b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Bounds>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Bounds>(in b)));
 
     /// <summary>The axis-aligned box around the eight corners of a local box under the matrix.</summary>
     internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)

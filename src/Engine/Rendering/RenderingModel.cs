@@ -130,12 +130,20 @@ public static class RenderingModel
         var frustum = camera.Frustum;
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
         int mask = camera.CullingMask;
+        int? layerId = null;
+        int layerValue = 0;
         foreach (var r in renderers)
         {
             if (!r.Enabled || (mask & (1 << (r.SceneObject.Layer & 31))) == 0) continue;
             Bounds b = r.Bounds;
             if (!frustum.Intersects(b)) continue;
-            r.SortLayerValue = SortingLayer.GetLayerValueFromID(r.SortingLayerID);
+            // Renderers mostly share a few sorting layers, and finding a layer's value walks the list of layers.
+            if (r.SortingLayerID != layerId)
+            {
+                layerId = r.SortingLayerID;
+                layerValue = SortingLayer.GetLayerValueFromID(r.SortingLayerID);
+            }
+            r.SortLayerValue = layerValue;
             r.SortDepth = Vector3.Dot(b.Center - eye, forward);
             result.Add(r);
         }

@@ -88,6 +88,42 @@ public class WorldPoseTests : EngineTest
         AssertAsFresh(child);
     }
 
+    [Theory]
+    [InlineData("the top moves")]
+    [InlineData("the middle is scaled")]
+    [InlineData("the leaf goes under the other root keeping its local pose")]
+    [InlineData("the shape grows")]
+    [InlineData("the shape becomes a polygon")]
+    [InlineData("a point of the polygon moves")]
+    public void A_kept_world_box_follows_every_change_of_pose_or_shape(string change)
+    {
+        var shape = leaf.SceneObject.AddComponent<ShapeRenderer>();
+        shape.Size = new Vector2(1f, 0.5f);
+        Vector2[] points = [new(0f, 0f), new(2f, 0f), new(0f, 1f)];
+        if (change == "a point of the polygon moves")
+        {
+            shape.Shape = ShapeKind.Polygon;
+            shape.Points = points;
+        }
+        _ = shape.Bounds;
+
+        switch (change)
+        {
+            case "the top moves": top.LocalPosition += new Vector3(2f, -1f, 0.5f); break;
+            case "the middle is scaled": middle.LocalScale = new Vector3(3f, 0.5f, 1f); break;
+            case "the leaf goes under the other root keeping its local pose": leaf.SetParent(other, false); break;
+            case "the shape grows": shape.Size = new Vector2(4f, 3f); break;
+            case "the shape becomes a polygon":
+                shape.Shape = ShapeKind.Polygon;
+                shape.Points = points;
+                break;
+            // The shape keeps the caller's array, so nothing tells it that a point moved.
+            case "a point of the polygon moves": points[1] = new Vector2(5f, -2f); break;
+        }
+
+        Assert.Equal(Renderer.TransformBounds(shape.LocalBounds, Twin(leaf).LocalToWorldMatrix), shape.Bounds);
+    }
+
     [Fact]
     public void A_clone_of_a_read_hierarchy_reads_its_own_pose()
     {
