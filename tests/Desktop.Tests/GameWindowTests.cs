@@ -41,9 +41,9 @@ public sealed class GameWindowTests : IDisposable
 
         // Pressed for a tenth of a second, as a finger would, in the middle of the window.
         Click(window, Width / 2, Height / 2);
-        Thread.Sleep(300);
-        var moved = Shot("moved");
-        // The first jump goes right; from the start height it barely lifts before the figure's own gravity pulls it down.
+        // The first jump goes right; from the start height it barely lifts before the figure's own gravity pulls it down. It is
+        // caught in the first shot that shows it on its way, before it crumbles on a block: a busy machine shows the click late.
+        var moved = ShotWhen("moved", shot => FigureCentre(shot).X > figureX + 15);
         var (movedX, movedY) = FigureCentre(moved);
         Assert.True(movedX > figureX + 15, $"after the click the figure went right: x {figureX} -> {movedX}");
         Assert.NotEqual(figureY, movedY);
@@ -53,8 +53,7 @@ public sealed class GameWindowTests : IDisposable
         var full = Shot("full");
         Assert.True(WarmPixelsInCup(full) > 2000, $"the cup shows crumbs and liquid ({WarmPixelsInCup(full)} warm pixels)");
 
-        Thread.Sleep(1500);
-        var panel = Shot("panel");
+        var panel = ShotWhen("panel", shot => PanelTitle.Count(shot, IsGreen) > 1500);
         Assert.True(PanelTitle.Count(panel, IsGreen) > 1500, "no WELL DONE! title");
         // Left of the button's white caption.
         var button = panel.GetPixel32(NextLevelButton.X0 + 30, NextLevelButton.CentreY);
@@ -140,7 +139,9 @@ public sealed class GameWindowTests : IDisposable
 
         Click(window, shapes[^1].W / 2, shapes[^1].H / 2);
         WaitForLine("playrun 1: won");
-        Thread.Sleep(1500);
+        // The panel comes up a moment after the end; its title is looked for where it stands in the default shape.
+        Resized(window, Width, Height, "end");
+        ShotWhen("panel", shot => PanelTitle.Count(shot, IsGreen) > 1500);
         foreach (var (w, h) in shapes)
         {
             var panel = Resized(window, w, h, "panel");
@@ -164,6 +165,18 @@ public sealed class GameWindowTests : IDisposable
             var shot = Shot($"{name}-{width}x{height}-{attempt}", null);
             if ((shot.Width, shot.Height) == (width, height)) return shot;
             Assert.True(attempt < 20, $"the window never drew at {width} x {height}: {shot.Width} x {shot.Height}");
+        }
+    }
+
+    // Shots until one shows what is awaited, or the last after the patience runs out: a wait of a fixed length would catch a game on
+    // a busy machine before it got there.
+    private Texture2D ShotWhen(string name, Func<Texture2D, bool> shows)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int attempt = 0; ; attempt++)
+        {
+            var shot = Shot($"{name}-{attempt}");
+            if (shows(shot) || watch.Elapsed > Patience) return shot;
         }
     }
 

@@ -4,7 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The X display the window tests draw on: the session's own when DISPLAY is set, else an Xvfb of 1400 x 1100 (room for the
-/// window's preferred 540 x 960) started on a free display number and stopped when the tests are done.
+/// window's preferred 540 x 960) started on a display number it picks and stopped when the tests are done.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -39,28 +39,29 @@ public sealed class VirtualDisplay : IDisposable
     private static Process StartServer(int width, int height, string? frameBufferFolder, out string name)
     {
         string server = FindOnPath("Xvfb") ?? throw new InvalidOperationException($"The window tests need an X display: DISPLAY is unset and Xvfb is not installed; {Install}.");
-        int number = FreeDisplayNumber();
-        name = ":" + number;
         string buffer = frameBufferFolder is null ? "" : $" -fbdir {frameBufferFolder}";
+        // The server takes a free display number under its own lock and writes it out once it takes clients and its screen file is
+        // written: a test run beside this one cannot take the same number, nor a slow start hand over a display not yet ready.
         // A white root window, so that the screen without the window is told apart from a window drawn black; no reset when the last
         // client leaves, which would drop what was published on the root window.
-        var process = Process.Start(new ProcessStartInfo(server, $"{name} -screen 0 {width}x{height}x24 -wr -noreset -nolisten tcp{buffer}")
+        var process = Process.Start(new ProcessStartInfo(server, $"-displayfd 1 -screen 0 {width}x{height}x24 -wr -noreset -nolisten tcp{buffer}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         })!;
+        var number = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) => number.TrySetResult(e.Data);
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) said.Enqueue(e.Data); };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
-        // The server is ready once its socket exists.
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(50);
-        if (!File.Exists(socket))
+        if (!number.Task.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(number.Task.Result, out int display))
         {
             Stop(process);
-            throw new InvalidOperationException($"Xvfb did not start on display {name}.");
+            throw new InvalidOperationException($"Xvfb did not start: {string.Join(" ", said)}");
         }
+        name = ":" + display;
         return process;
     }
 
@@ -117,13 +118,6 @@ public sealed class VirtualDisplay : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
     private static extern int Terminate(int pid, int signal);
-
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        throw new InvalidOperationException("No free X display number found.");
-    }
 
     private static string? FindOnPath(string name)
     {
