@@ -42,10 +42,16 @@ public static class BusStatic
         return e;
     }
 
+    // A class's name is read once: the runtime keeps what Type.Name reads in a cache that any collection may take back, and the
+    // next read after one would make it anew, in the middle of a frame.
+    private static readonly Dictionary<Type, string> typeNames = new();
+
     /// <summary>Hands the event to the bus; its own class, not <typeparamref name="T"/>, decides who gets it.</summary>
     public static void Schedule<T>(T e) where T : AbstractBusEvent
     {
-        e.actualTypeName = e.GetType().Name;
+        var type = e.GetType();
+        if (!typeNames.TryGetValue(type, out var name)) typeNames[type] = name = type.Name;
+        e.actualTypeName = name;
         Bus.I?.ScheduleEventInvokation(e);
     }
 
