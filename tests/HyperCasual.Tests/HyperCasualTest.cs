@@ -137,22 +137,6 @@ public abstract class HyperCasualTest : IDisposable
         BusStatic.Schedule(e);
     }
 
-    /// <summary>
-    /// The fewest bytes this thread allocates in up to three runs of <paramref name="window"/>, stopping at one that allocates
-    /// nothing: a steady-state allocation shows in every run, the runtime's one-off work (late jitting under load) in one at most.
-    /// </summary>
-    protected static long FewestBytesAllocated(Action window)
-    {
-        long fewest = long.MaxValue;
-        for (int run = 0; run < 3 && fewest > 0; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
-    }
-
     /// <summary>The save record's text as the player preferences hold it now (null when absent).</summary>
     protected static string? StoredSave(string key = "0saveModel") => PlayerPreferences.HasKey(key) ? PlayerPreferences.GetString(key) : null;
 

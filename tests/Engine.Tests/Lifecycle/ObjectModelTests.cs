@@ -212,15 +212,7 @@ public class ObjectModelTests : EngineTest
     {
         for (int i = 0; i < 200; i++) new SceneObject("s" + i).AddComponent<Spinner>();
         Host.Step(10);
-        // A steady-state allocation shows in every window; the runtime's one-off work (late jitting under load) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(100);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(100)));
     }
 
     private sealed class Spinner : ScriptBehaviour

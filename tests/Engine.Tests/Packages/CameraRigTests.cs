@@ -263,12 +263,13 @@ public class CameraRigTests : EngineTest
         });
         source.GenerateImpulse(2f);
         Host.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
+        Assert.Equal(0, Allocation.FewestBytes(() =>
         {
-            target.Transform.Position = new Vector3(i, 0, 0);
-            Host.Step(1);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 5; i++)
+            {
+                target.Transform.Position = new Vector3(i, 0, 0);
+                Host.Step(1);
+            }
+        }));
     }
 }

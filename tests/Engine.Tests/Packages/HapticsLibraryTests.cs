@@ -30,9 +30,10 @@ public class HapticsLibraryTests : EngineTest
     {
         HapticsLibrary.Played -= played.Add;
         HapticsLibrary.Play(HapticKind.LightImpact);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) HapticsLibrary.Play(HapticKind.LightImpact);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) HapticsLibrary.Play(HapticKind.LightImpact);
+        }));
     }
 
     [Fact]

@@ -300,13 +300,14 @@ public class TweenTests : EngineTest
         Host.RunSeconds(2f); // warm up the pool and the lists
         for (int i = 0; i < 50; i++) Tweens.To(getter, setter, 1f, 100f).SetLoops(-1, LoopType.Yoyo);
         Host.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(20);
-        Tweens.KillAll();
-        Host.Step(1);
-        for (int i = 0; i < 50; i++) Tweens.To(getter, setter, 1f, 100f);
-        Host.Step(5);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            Host.Step(20);
+            Tweens.KillAll();
+            Host.Step(1);
+            for (int i = 0; i < 50; i++) Tweens.To(getter, setter, 1f, 100f);
+            Host.Step(5);
+        }));
         Assert.NotNull(so);
     }
 }

@@ -318,10 +318,16 @@ public class CircleSolver2DTests : EngineTest
         });
         Assert.True(Host.RunUntil(ball.IsSleeping, 120));
         var circle = ball.GetComponent<CircleCollider2D>()!;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        circle.Radius = 0.5f;
-        circle.Offset = new Vector2(0f, 0.1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each run changes the circle from its first shape.
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            circle.Radius = 0.5f;
+            circle.Offset = new Vector2(0f, 0.1f);
+        }, () =>
+        {
+            circle.Radius = 0.2f;
+            circle.Offset = Vector2.Zero;
+        }));
         Assert.True(ball.Circle >= 0);
         Assert.Equal(0.6f, circle.Bounds.Max.Y - ball.Position.Y, 3);
         Assert.True(Host.RunUntil(ball.IsSleeping, 120));
@@ -386,9 +392,10 @@ public class CircleSolver2DTests : EngineTest
         heap[0].SceneObject.AddComponent<Bodies2DTests.StayCounter>();
         Host.Step(200);
         int stays = Bodies2DTests.StayCounter.Stays;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
+        }));
         Assert.True(Bodies2DTests.StayCounter.Stays > stays, "the listened heap reports its stays");
     }
 

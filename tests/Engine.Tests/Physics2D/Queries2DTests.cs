@@ -141,9 +141,7 @@ public class Queries2DTests : EngineTest
             edge.ClosestPoint(new Vector2(0f, 20f));
         }
         Queries();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Queries();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(Queries));
     }
 
     [Fact]

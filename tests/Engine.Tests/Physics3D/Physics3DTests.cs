@@ -274,9 +274,7 @@ public class Physics3DTests : EngineTest
             }
         });
         Host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() => EngineHost.StepPhysicsWorlds(Time.FixedDeltaTime)));
         Assert.True(StayCounter3D.Stays > 0);
     }
 

@@ -176,9 +176,10 @@ public class AnimatorTests : EngineTest
         }
         Look();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Look();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) Look();
+        }));
         Assert.NotEqual(0, seen);
     }
 
@@ -196,9 +197,7 @@ public class AnimatorTests : EngineTest
         animator.Play("Wave");
         Host.RunSeconds(0.5f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(10)));
         Assert.True(hand.Transform.LocalPosition.Y > 1f);
     }
 

@@ -210,12 +210,15 @@ public class RendererTests : EngineTest
             mesh.SetUVs(0, uv);
         }
         Scroll();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Scroll();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal([new Vector2(11, 0), new Vector2(12, 0), new Vector2(11, 1)], mesh.Uv);
+        float scrolled = 1;
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) Scroll();
+            scrolled += 10;
+        }));
+        Assert.Equal([new Vector2(scrolled, 0), new Vector2(scrolled + 1, 0), new Vector2(scrolled, 1)], mesh.Uv);
         uv[0] = Vector2.Zero;
-        Assert.Equal(new Vector2(11, 0), mesh.Uv[0]);
+        Assert.Equal(new Vector2(scrolled, 0), mesh.Uv[0]);
 
         Assert.Throws<ArgumentException>(() => mesh.SetUVs(0, [Vector2.Zero]));
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.GetUVs(1, uv));

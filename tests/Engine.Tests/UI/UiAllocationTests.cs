@@ -24,11 +24,7 @@ public class UiAllocationTests : UiTest
         // The first sweeps grow the engine's lists and pools; later ones must reuse them.
         Sweep();
         Sweep();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocation.FewestBytes(Sweep));
     }
 
     private void Sweep()

@@ -323,9 +323,12 @@ public class BusTests : FrameworkTest
             BusStatic.Schedule(e);
         }
         for (int i = 0; i < 3; i++) RaiseQuiet();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) RaiseQuiet();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.All(summers, s => Assert.Equal(103, s.Sum));
+        int raised = 3;
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) RaiseQuiet();
+            raised += 100;
+        }));
+        Assert.All(summers, s => Assert.Equal(raised, s.Sum));
     }
 }

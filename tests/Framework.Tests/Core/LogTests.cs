@@ -120,9 +120,7 @@ public class LogTests : FrameworkTest
     {
         for (int i = 0; i < 200; i++) Log.Gameplay("warm");
         Lines.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Log.Gameplay("warm");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.FewestBytes(() => Log.Gameplay("warm"));
         // "<color=white>warm</color>" is 25 characters: one string of about 72 bytes.
         Assert.InRange(allocated, 1, 96);
     }

@@ -119,16 +119,10 @@ public class PoolLookupManagerTests : FrameworkTest
         for (int i = 0; i < 3; i++) manager.Create("Coin");
         manager.Create("Gem");
         manager.RemoveInactiveItems();
-
-        // A steady-state allocation shows in every window; the runtime's one-off work (late jitting under load) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
+        Assert.Equal(0, Allocation.FewestBytes(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) manager.RemoveInactiveItems();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }));
         Assert.Equal(4, manager.AwakeItemsList.Count);
     }
 

@@ -162,8 +162,9 @@ public class PoolTests : FrameworkTest
     {
         var pool = TarvikPool.Create<object>(4);
         for (int i = 0; i < 3; i++) pool.SetToSleep(pool.Get(), true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) pool.SetToSleep(pool.Get(), true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) pool.SetToSleep(pool.Get(), true);
+        }));
     }
 }

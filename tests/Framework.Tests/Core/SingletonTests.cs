@@ -216,8 +216,9 @@ public class SingletonLookupAllocationTests : FrameworkTest
     {
         for (int i = 0; i < 20; i++) new SceneObject("filler" + i).Transform.SetParent(new SceneObject("root" + i).Transform);
         Assert.False(SingletonTests.Missing.InstanceExists);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) _ = SingletonTests.Missing.InstanceExists;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) _ = SingletonTests.Missing.InstanceExists;
+        }));
     }
 }

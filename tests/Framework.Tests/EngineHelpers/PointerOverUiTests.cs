@@ -66,8 +66,9 @@ public class PointerOverUiAllocationTests : FrameworkTest
         new SceneObject("a");
         new SceneObject("b").Transform.SetParent(new SceneObject("c").Transform);
         Assert.False(Tarvik.EngineHelpers.EngineUtil.PointerIsOverUiCached);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) _ = Tarvik.EngineHelpers.EngineUtil.PointerIsOverUiCached;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) _ = Tarvik.EngineHelpers.EngineUtil.PointerIsOverUiCached;
+        }));
     }
 }

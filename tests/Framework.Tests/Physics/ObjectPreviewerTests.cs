@@ -84,10 +84,7 @@ public class ObjectPreviewerTests : FrameworkTest
     {
         ObjectPreviewer.SetObject(root);
         ObjectPreviewer.Render(Position, Rotation, Scale);
-        Host.Step(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ObjectPreviewer.Render(Position, Rotation, Scale);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() => ObjectPreviewer.Render(Position, Rotation, Scale), () => Host.Step(1)));
         Assert.Equal(4, Graphics.MeshDraws.Count);
     }
 

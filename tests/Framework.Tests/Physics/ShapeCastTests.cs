@@ -173,11 +173,9 @@ public class ShapeCastTests : QueryTest
         var buffer = new RaycastHit[8];
         Cast(shape, buffer, 30f, P.Game);
         Host.Step(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int count = Cast(shape, buffer, 30f, P.Game);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int count = 0;
+        Assert.Equal(0, Allocation.FewestBytes(() => count = Cast(shape, buffer, 30f, P.Game)));
         Assert.Equal(3, count);
-        Assert.Equal(0, allocated);
     }
 
     private static int Cast(string shape, RaycastHit[] buffer, float maxDistance, P preview) => shape switch

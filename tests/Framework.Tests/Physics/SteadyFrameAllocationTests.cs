@@ -43,16 +43,7 @@ public class SteadyFrameAllocationTests : FrameworkTest
         });
         Host.Step(120);
         int staysBefore = stays;
-
-        // A steady-state allocation shows in every window; the runtime's one-off work (late jitting under load) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step(100);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(100)));
         Assert.True(stays > staysBefore);
         Assert.Equal(108, DebugLines.Lines.Count);
     }

@@ -250,9 +250,7 @@ public class HudIndicatorTests : FrameworkTest
     {
         var p = Scene(new Vector3(30f, 4f, 2f), q => q.useOcclusionCheck = true);
         Host.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(10)));
         Assert.True(p.isVisible);
     }
 

@@ -115,10 +115,13 @@ public class RenderingSetterTests : FrameworkTest
         Assert.NotSame(quad, filter.SharedMesh);
         Assert.Equal(quad.Uv[1].X + 6f * Time.DeltaTime, filter.SharedMesh.Uv[1].X, 4);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(quad.Uv[1].X + 31 * 6f * Time.DeltaTime, filter.SharedMesh.Uv[1].X, 3);
+        int steps = 1;
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            Host.Step(30);
+            steps += 30;
+        }));
+        Assert.Equal(quad.Uv[1].X + steps * 6f * Time.DeltaTime, filter.SharedMesh.Uv[1].X, 3);
     }
 
     [Fact]

@@ -125,9 +125,7 @@ public class RichTextVertexShakeTests : FrameworkTest
     {
         Shaken("No garbage please\nnone at all", speed: 5f);
         Host.RunSeconds(0.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunSeconds(0.5f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.RunSeconds(0.5f)));
     }
 
     [Fact]

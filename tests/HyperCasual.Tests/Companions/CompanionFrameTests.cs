@@ -30,7 +30,7 @@ public class CompanionFrameTests : HyperCasualTest
             rank.Model!.GetParameter(GameParticipantParameterID.SpeedLvl)!.AddTimedBoost(Boost(1, 1000f));
         Host.Step(10);
 
-        Assert.Equal(0, FewestBytesAllocated(() => Host.Step(100)));
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(100)));
         Assert.True(Core.IsInPlayrun);
     }
 }

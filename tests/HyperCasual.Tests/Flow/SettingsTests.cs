@@ -89,8 +89,9 @@ public class SettingsTests : HyperCasualTest
         });
         Raise<GameStartRequested>();
         for (int i = 0; i < 60; i++) Manager.UpdateFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Manager.UpdateFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 600; i++) Manager.UpdateFrame();
+        }));
     }
 }

@@ -141,9 +141,10 @@ public class ClockWidgetTests : HyperCasualTest
             e.isSoftWarning = true;
         });
         Tick(45.9f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Tick(45.9f - i * 0.001f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 300; i++) Tick(45.9f - i * 0.001f);
+        }));
         Assert.Equal(("00:45", "46"), (clock.text.Text, warning.text.Text));
     }
 }

@@ -121,7 +121,7 @@ public class CurrencyTests : HyperCasualTest
         Assert.Equal("+0", reward.text.Text);
 
         // The count reads 0 for its first 5 s: a step that shows the same number again allocates nothing.
-        Assert.Equal(0, FewestBytesAllocated(() => Host.Step(60)));
+        Assert.Equal(0, Allocation.FewestBytes(() => Host.Step(60)));
         Assert.Equal("+0", reward.text.Text);
     }
 

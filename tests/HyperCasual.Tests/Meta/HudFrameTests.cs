@@ -61,7 +61,7 @@ public class HudFrameTests : HyperCasualTest
 
         // Progress and health move every frame (so the bars keep tweening), rankings come every 30th, the pointer drags and swipes.
         float x = 100f;
-        Assert.Equal(0, FewestBytesAllocated(() =>
+        Assert.Equal(0, Allocation.FewestBytes(() =>
         {
             for (int frame = 0; frame < 100; frame++)
             {
