@@ -379,9 +379,10 @@ public class CircleSolver2DTests : EngineTest
         Assert.True(right.IsTouching(left));
         Assert.False(left.IsTouching(apart));
         Assert.False(apart.IsTouching(right));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) left.IsTouching(right);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.FewestBytes(() =>
+        {
+            for (int i = 0; i < 10; i++) left.IsTouching(right);
+        }));
     }
 
     [Fact]
