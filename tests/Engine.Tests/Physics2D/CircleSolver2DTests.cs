@@ -406,7 +406,8 @@ public class CircleSolver2DTests : EngineTest
         var bodies = new List<Rigidbody2D>();
         Build(() =>
         {
-            Scene2D.Box("floor", 0f, -0.5f, 40f, 1f);
+            // Wider than any crumb can roll in the tests' few seconds at their top speed, whichever way the ids part them.
+            Scene2D.Box("floor", 0f, -0.5f, 200f, 1f);
             for (int i = 0; i < count; i++) bodies.Add(Scene2D.Ball("c" + i, x, y, 0.12f));
         });
         return bodies;
