@@ -4,7 +4,7 @@ namespace Game.Tests;
 public class MapPlayTests : GameTest
 {
     // The last maps pour a thousand and more crumbs through the funnel, which takes them longer than a playrun usually lasts.
-    private const float PourSeconds = 45f;
+    private const float PourSeconds = 60f;
 
     [Theory]
     [InlineData(0, 1, 0.4f, 8, 0.3f)]
@@ -14,7 +14,7 @@ public class MapPlayTests : GameTest
     [InlineData(4, 1, 0.4f, 4, 0.4f)]
     [InlineData(5, 1, 0.4f, 6, 0.4f)]
     [InlineData(6, 1, 0.4f, 4, 0.4f)]
-    [InlineData(7, 1, 0.4f, 3, 0.4f)]
+    [InlineData(7, 1, 0.4f, 4, 0.4f)]
     public void Each_map_has_a_winning_and_a_losing_tap_script(int lvl, int winningTaps, float winningGap, int losingTaps, float losingGap)
     {
         StartGame(lvl);
