@@ -26,8 +26,8 @@ internal static class Aether2D
     {
         if (q == default || (MathF.Abs(q.X) < 1e-7f && MathF.Abs(q.Y) < 1e-7f))
         {
-            float half = degrees * Deg2Rad * 0.5f;
-            return new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half));
+            (float sin, float cos) = MathF.SinCos(degrees * Deg2Rad * 0.5f);
+            return new Quaternion(0f, 0f, sin, cos);
         }
         var e = QuaternionMath.ToEuler(q);
         return QuaternionMath.Euler(e.X, e.Y, degrees);

@@ -25,6 +25,9 @@ internal struct CircleContact2D
 
     internal float RAx, RAy, RBx, RBy;
     internal float NormalMass, TangentMass;
+
+    /// <summary>How much a unit of normal impulse turns into sliding along the tangent, through the spins it gives (0 between circles).</summary>
+    internal float Coupling;
     /// <summary>What the last sub-step applied, which the next one starts from.</summary>
     internal float NormalImpulse, TangentImpulse, MaxNormalImpulse;
 

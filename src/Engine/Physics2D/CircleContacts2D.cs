@@ -130,6 +130,7 @@ internal sealed class CircleContacts2D
 
     // ---- finding ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Build(CircleSolver2D s, PhysicsWorld2D world, float step)
     {
         solver = s;
@@ -181,11 +182,12 @@ internal sealed class CircleContacts2D
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindCirclePairs()
     {
         var s = solver;
         float reachAll = s.MaxRadius + s.MaxPairMargin;
-        var visitor = new PairVisitor { Contacts = this, X = s.X, Y = s.Y, Reach = s.PairReach };
+        var visitor = new PairVisitor { Contacts = this };
         for (int i = 0; i < s.Count; i++)
         {
             if (!s.IsAwake(i) || !s.IsLive(i)) continue;
@@ -209,19 +211,19 @@ internal sealed class CircleContacts2D
     private struct PairVisitor : ICellVisitor
     {
         internal CircleContacts2D Contacts;
-        internal float[] X, Y, Reach;
         internal int I;
         internal float Xi, Yi, ReachI;
 
-        public void Visit(int j)
+        public void Visit(int j, float x, float y, float reach)
         {
             if (j == I) return;
-            float dx = X[j] - Xi, dy = Y[j] - Yi, limit = ReachI + Reach[j];
+            float dx = x - Xi, dy = y - Yi, limit = ReachI + reach;
             float d2 = dx * dx + dy * dy;
             if (d2 <= limit * limit) Contacts.TryPair(I, j, dx, dy, d2);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TryPair(int i, int j, float dx, float dy, float d2)
     {
         var s = solver;
@@ -292,6 +294,7 @@ internal sealed class CircleContacts2D
         return draw < (uint)(uint.MaxValue / (uint)crowd * (uint)CrowdShare);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindLibraryPairs(PhysicsWorld2D world)
     {
         var s = solver;
@@ -350,9 +353,10 @@ internal sealed class CircleContacts2D
     {
         internal CircleContacts2D Contacts;
 
-        public void Visit(int i) => Contacts.TryLibrary(i);
+        public void Visit(int i, float x, float y, float reach) => Contacts.TryLibrary(i);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TryLibrary(int i)
     {
         var s = solver;
@@ -407,6 +411,7 @@ internal sealed class CircleContacts2D
     private static int Hash(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15ul >> 32);
 
     // Indexes last step's contacts by key.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Index()
     {
         int size = 128;
@@ -438,6 +443,7 @@ internal sealed class CircleContacts2D
 
     // ---- solving ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Prepare()
     {
         var s = solver;
@@ -481,6 +487,7 @@ internal sealed class CircleContacts2D
             float rtA = c.RAx * ty - c.RAy * tx, rtB = c.RBx * ty - c.RBy * tx;
             float kt = mA + mB + iA * rtA * rtA + iB * rtB * rtB;
             c.TangentMass = kt > 0f ? 1f / kt : 0f;
+            c.Coupling = iA * rnA * rtA + iB * rnB * rtB;
             RelativeVelocity(s.State[a], s.State[b], c, out float dvx, out float dvy);
             c.RelativeVelocity = dvx * nx + dvy * ny;
             c.StartVx = dvx;
@@ -509,6 +516,7 @@ internal sealed class CircleContacts2D
     }
 
     /// <summary>Applies what each contact applied in the sub-step before, which then joins the step's total; the first starts from last step's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void WarmStartAll(bool first)
     {
         var state = solver.State;
@@ -528,6 +536,7 @@ internal sealed class CircleContacts2D
     }
 
     /// <summary>One pass over the contacts; with the bias it also pushes overlaps apart, softly, without it only velocities are fixed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Solve(float h, bool useBias)
     {
         var state = solver.State;
@@ -541,6 +550,7 @@ internal sealed class CircleContacts2D
     }
 
     /// <summary>A second relax pass over the contacts that began the step deep in overlap, where one pass leaves some push behind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RelaxDeep(float h)
     {
         var state = solver.State;
@@ -559,6 +569,7 @@ internal sealed class CircleContacts2D
     /// spot spreads out instead of flying apart. Then what stands fixed or sleeps pushes a moved circle out on its own, so that
     /// nothing is pressed through a floor.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void PushApart(float h)
     {
         if (partingCount == 0) return;
@@ -652,23 +663,22 @@ internal sealed class CircleContacts2D
             iScale = fixedSide ? soft.FixedImpulseScale : soft.ImpulseScale;
         }
         RelativeVelocity(a, b, c, out float dvx, out float dvy);
-        float vn = dvx * nx + dvy * ny;
+        // Along the normal, and along the normal turned a quarter clockwise for friction.
+        float vn = dvx * nx + dvy * ny, vt = dvx * ny - dvy * nx;
+        // A gap that this sub-step does not close, with nothing held from before, asks for nothing.
+        if (sep > 0f && vn + bias >= 0f && c.NormalImpulse == 0f && c.TangentImpulse == 0f) return;
         float impulse = -c.NormalMass * mScale * (vn + bias) - iScale * c.NormalImpulse;
         float total = MathF.Max(c.NormalImpulse + impulse, 0f);
         impulse = total - c.NormalImpulse;
         c.NormalImpulse = total;
         c.MaxNormalImpulse = MathF.Max(c.MaxNormalImpulse, impulse);
-        Apply(ref a, ref b, c, impulse * nx, impulse * ny);
-
-        // Friction along the normal turned a quarter clockwise.
-        float tx = ny, ty = -nx;
-        RelativeVelocity(a, b, c, out dvx, out dvy);
-        float vt = dvx * tx + dvy * ty;
+        // Friction meets the sliding that the normal impulse leaves, so both are applied at once.
+        vt += impulse * c.Coupling;
         float limit = c.Friction * total;
         float tangent = Math.Clamp(c.TangentImpulse - c.TangentMass * vt, -limit, limit);
         float change = tangent - c.TangentImpulse;
         c.TangentImpulse = tangent;
-        Apply(ref a, ref b, c, change * tx, change * ty);
+        Apply(ref a, ref b, c, impulse * nx + change * ny, impulse * ny - change * nx);
     }
 
     private static void Soft(float hertz, float h, out float biasRate, out float massScale, out float impulseScale)
@@ -683,6 +693,7 @@ internal sealed class CircleContacts2D
     }
 
     /// <summary>Bounces what hit fast enough, once per step, after the sub-steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Restitution()
     {
         var s = solver;
@@ -704,6 +715,7 @@ internal sealed class CircleContacts2D
     }
 
     /// <summary>Moves every gap to the end of the step, adds the last sub-step to the step's impulses, and marks what touches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Finish()
     {
         var s = solver;

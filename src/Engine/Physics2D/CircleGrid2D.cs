@@ -1,13 +1,22 @@
+using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// A uniform grid over the circles, rebuilt every step by a counting sort: cells are hashed into buckets, and each circle keeps its
-/// cell so that a bucket shared by two cells never yields a circle twice.
+/// A uniform grid over the circles, rebuilt every step by a counting sort: cells are hashed into buckets, and each entry keeps its
+/// cell so that a bucket shared by two cells never yields a circle twice. An entry holds what a pair search reads of its circle,
+/// so that a walk over a bucket reads one run of memory.
 /// </summary>
 internal sealed class CircleGrid2D
 {
+    /// <summary>A circle as the grid lists it: its centre and reach as the step began, its slot and its cell.</summary>
+    internal struct Entry
+    {
+        internal float X, Y, Reach;
+        internal int Slot, CellX, CellY;
+    }
+
     private int[] start = new int[65];
-    private int[] entries = new int[32];
+    private Entry[] entries = new Entry[32];
     private int[] cellX = new int[32], cellY = new int[32], bucketOf = new int[32];
     private int mask = 63;
 
@@ -33,6 +42,7 @@ internal sealed class CircleGrid2D
 
     private int Bucket(int cx, int cy) => (int)(((uint)cx * 73856093u) ^ ((uint)cy * 19349663u)) & mask;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Build(CircleSolver2D s, float cellSize)
     {
         solver = s;
@@ -88,7 +98,13 @@ internal sealed class CircleGrid2D
         {
             int b = bucketOf[i];
             if (b < 0) continue;
-            entries[start[b]++] = i;
+            ref var e = ref entries[start[b]++];
+            e.X = s.X[i];
+            e.Y = s.Y[i];
+            e.Reach = s.PairReach[i];
+            e.Slot = i;
+            e.CellX = cellX[i];
+            e.CellY = cellY[i];
         }
         for (int b = buckets; b > 0; b--) start[b] = start[b - 1];
         start[0] = 0;
@@ -98,6 +114,7 @@ internal sealed class CircleGrid2D
     /// Calls <paramref name="visit"/> for every circle whose centre lies in a cell touched by the box; with a <paramref name="sample"/>
     /// of 0 or more, only for a run of a crowded cell's circles, starting where the sample says.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Query<TVisitor>(float minX, float minY, float maxX, float maxY, ref TVisitor visit, int sample = -1) where TVisitor : struct, ICellVisitor
     {
         if (Filled == 0) return;
@@ -110,12 +127,13 @@ internal sealed class CircleGrid2D
         int x0 = Cell(minX), x1 = Cell(maxX), y0 = Cell(minY), y1 = Cell(maxY);
         if ((x1 - x0 + 1L) * (y1 - y0 + 1L) > Filled * 4L)
         {
+            var s = solver;
             // A box over many more cells than there are circles: testing each circle is cheaper than walking the cells.
             for (int i = 0; i < solver.Count; i++)
             {
                 if (bucketOf[i] < 0) continue;
                 int cx = cellX[i], cy = cellY[i];
-                if (cx >= x0 && cx <= x1 && cy >= y0 && cy <= y1) visit.Visit(i);
+                if (cx >= x0 && cx <= x1 && cy >= y0 && cy <= y1) visit.Visit(i, s.X[i], s.Y[i], s.PairReach[i]);
             }
             return;
         }
@@ -125,27 +143,25 @@ internal sealed class CircleGrid2D
                 int b = Bucket(cx, cy), from = start[b], length = start[b + 1] - from;
                 if (sample < 0 || length <= crowded)
                 {
-                    Walk(from, length, cx, cy, ref visit);
+                    Walk(entries.AsSpan(from, length), cx, cy, ref visit);
                     continue;
                 }
-                int first = (int)((uint)sample % (uint)length), run = Math.Min(CrowdWalk, length - first);
-                Walk(from + first, run, cx, cy, ref visit);
-                Walk(from, CrowdWalk - run, cx, cy, ref visit);
+                int first = (int)((uint)sample % (uint)length), end = Math.Min(first + CrowdWalk, length);
+                Walk(entries.AsSpan(from + first, end - first), cx, cy, ref visit);
+                Walk(entries.AsSpan(from, CrowdWalk - (end - first)), cx, cy, ref visit);
             }
     }
 
-    private void Walk<TVisitor>(int from, int length, int cx, int cy, ref TVisitor visit) where TVisitor : struct, ICellVisitor
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Walk<TVisitor>(ReadOnlySpan<Entry> run, int cx, int cy, ref TVisitor visit) where TVisitor : struct, ICellVisitor
     {
-        for (int k = from, end = from + length; k < end; k++)
-        {
-            int j = entries[k];
-            if (cellX[j] == cx && cellY[j] == cy) visit.Visit(j);
-        }
+        foreach (ref readonly var e in run)
+            if (e.CellX == cx && e.CellY == cy) visit.Visit(e.Slot, e.X, e.Y, e.Reach);
     }
 }
 
-/// <summary>What a grid query calls for each circle it finds; a struct, so that the query is inlined and allocates nothing.</summary>
+/// <summary>What a grid query calls for each circle it finds, with its centre and reach; a struct, so that the query is inlined and allocates nothing.</summary>
 internal interface ICellVisitor
 {
-    void Visit(int circle);
+    void Visit(int circle, float x, float y, float reach);
 }

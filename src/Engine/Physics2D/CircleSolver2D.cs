@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
@@ -85,6 +86,7 @@ internal sealed class CircleSolver2D
     internal void CameClose(int i, int j) => close[i] = close[j] = true;
 
     /// <summary>Marks the circles whose centres came close to another's in this step's pair search, and clears the rest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkParting()
     {
         for (int i = 0; i < Count; i++)
@@ -337,6 +339,7 @@ internal sealed class CircleSolver2D
     }
 
     // Reads what may have changed between steps and sets each circle's margin for this step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Begin(float dt)
     {
         MaxRadius = MaxMargin = MaxPairMargin = 0f;
@@ -371,6 +374,7 @@ internal sealed class CircleSolver2D
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void IntegrateVelocities(float h, Vector2 gravity)
     {
         for (int i = 0; i < Count; i++)
@@ -388,6 +392,7 @@ internal sealed class CircleSolver2D
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void IntegratePositions(float h)
     {
         for (int i = 0; i < Count; i++)
@@ -437,6 +442,7 @@ internal sealed class CircleSolver2D
     }
 
     // Sleep timers, then islands of touching circles that all rest: each goes to sleep whole. Forces are spent.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rest(float dt, PhysicsWorld2D world)
     {
         float lin = world.LinearSleepTolerance, ang = world.AngularSleepTolerance * Aether2D.Deg2Rad;
@@ -498,7 +504,9 @@ internal sealed class CircleSolver2D
     /// <summary>The body's origin: the centre less the circle's place in the body, turned with it.</summary>
     internal Vector2 Origin(int i)
     {
-        float c = MathF.Cos(Angle[i]), s = MathF.Sin(Angle[i]);
+        // Most circles sit on their body's origin, and need no turning.
+        if (LocalX[i] == 0f && LocalY[i] == 0f) return new Vector2(X[i], Y[i]);
+        (float s, float c) = MathF.SinCos(Angle[i]);
         return new Vector2(X[i] - (c * LocalX[i] - s * LocalY[i]), Y[i] - (s * LocalX[i] + c * LocalY[i]));
     }
 
@@ -552,6 +560,7 @@ internal sealed class CircleSolver2D
     }
 
     /// <summary>Hands the touching contacts that someone listens to, or that the tracker follows, to the tracker, which turns them into contact steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Report(ContactTracker2D tracker)
     {
         if (listeningVersion != SceneObject.Version)

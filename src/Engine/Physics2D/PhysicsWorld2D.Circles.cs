@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
@@ -111,6 +112,7 @@ internal sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Writes the poses of awake circles that moved back to their transforms: x, y and the z angle only.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBackCircles()
     {
         var s = Circles;
