@@ -12,7 +12,8 @@ namespace Bench.Engine;
 /// The anchor scene: a static cup 20 wide and 20 high, N circles of radius 0.12 dropped from heights 5 to 45, steps of 0.02 s.
 /// <c>--anchor N</c> runs it through the engine layer, <c>--anchor-library N</c> on the 2D library alone (its defaults, continuous
 /// collision off); both print one line ending in the mean step, the rest step (-1 when the pile never rests) and the bytes a step
-/// allocates after warm-up, so the two can be run side by side in one process.
+/// allocates after warm-up, so the two can be run side by side in one process. Each side first runs a small scene unreported, so
+/// that compiling its code counts in neither mean.
 /// </summary>
 public static class Anchor
 {
@@ -23,6 +24,10 @@ public static class Anchor
     private const int WarmUp = Steps / 2;
     // The pile is at rest from the first step after which every circle stays asleep this long.
     private const int RestSteps = 25;
+
+    // The warm-up scene: enough circles to fall, pile and sleep, so that every path of the step has run before one is timed.
+    private const int WarmUpCircles = 200;
+    private static bool engineWarm, libraryWarm;
 
     /// <summary>Runs each argument in turn: "--anchor N" or "--anchor-library N", any number of times.</summary>
     public static void Run(string[] args)
@@ -50,6 +55,11 @@ public static class Anchor
 
     private static Result Engine(int n)
     {
+        if (!engineWarm)
+        {
+            engineWarm = true;
+            Engine(WarmUpCircles);
+        }
         // One frame of the host is one physics step.
         var host = new HeadlessHost(1f / Step);
         EngineLog.WriteToConsole = false;
@@ -84,6 +94,11 @@ public static class Anchor
 
     private static Result Library(int n)
     {
+        if (!libraryWarm)
+        {
+            libraryWarm = true;
+            Library(WarmUpCircles);
+        }
         Settings.ContinuousPhysics = false;
         var world = new World(new AVec(0f, -9.81f));
         LibraryWall(world, 0f, -0.25f, 21f, 0.5f);

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -50,8 +51,16 @@ internal sealed class CircleContacts2D
     private Collider2D?[] others = new Collider2D?[64], previousOthers = new Collider2D?[64];
     private Fixture?[] pieces = new Fixture?[64], previousPieces = new Fixture?[64];
     private int count, previousCount;
-    private int[] table = new int[128];
-    private int tableMask = 127;
+    // Last step's impulses by contact key, held in the table itself so that a warm start reads one place.
+    private struct Held
+    {
+        internal long Key;
+        internal float NormalImpulse, TangentImpulse;
+        internal bool Used;
+    }
+
+    private Held[] table = new Held[128];
+    private int tableMask = 127, held;
 
     private readonly Dictionary<Body, int> entries = new();
     private readonly List<Fixture> fixtures = new();
@@ -186,18 +195,21 @@ internal sealed class CircleContacts2D
     private void FindCirclePairs()
     {
         var s = solver;
-        float reachAll = s.MaxRadius + s.MaxPairMargin;
+        // A sleeping circle's reach is its radius and the least margin.
+        float asleepReach = s.MaxRadius + Speculative;
         var visitor = new PairVisitor { Contacts = this };
+        // Only the circles awake as the grid was built look: what this search wakes meets its sleeping neighbours next step.
         for (int i = 0; i < s.Count; i++)
         {
-            if (!s.IsAwake(i) || !s.IsLive(i)) continue;
-            float reach = s.PairReach[i] + reachAll;
-            visitor.I = i;
-            visitor.Xi = s.X[i];
-            visitor.Yi = s.Y[i];
-            visitor.ReachI = s.PairReach[i];
+            if (!s.Grid.Holds(i, out var e) || !e.Awake) continue;
+            // Of two awake circles the one of larger reach keeps the pair, so each looks only as far as circles of its own reach.
+            float reach = e.Reach + MathF.Max(e.Reach, asleepReach);
+            visitor.I = e.Slot;
+            visitor.Xi = e.X;
+            visitor.Yi = e.Y;
+            visitor.ReachI = e.Reach;
             // A circle in a crowd meets another share of it each step.
-            s.Grid.Query(visitor.Xi - reach, visitor.Yi - reach, visitor.Xi + reach, visitor.Yi + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Id[i]) & int.MaxValue);
+            s.Grid.Query(e.X - reach, e.Y - reach, e.X + reach, e.Y + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Id[e.Slot]) & int.MaxValue);
         }
         for (int i = 0; i < s.Count; i++)
         {
@@ -214,22 +226,21 @@ internal sealed class CircleContacts2D
         internal int I;
         internal float Xi, Yi, ReachI;
 
-        public void Visit(int j, float x, float y, float reach)
+        public void Visit(in CircleGrid2D.Entry e)
         {
-            if (j == I) return;
-            float dx = x - Xi, dy = y - Yi, limit = ReachI + reach;
+            int j = e.Slot;
+            // The circle of larger reach keeps a pair of awake circles; of two that reach as far, both find it and the lower slot keeps it.
+            if (j == I || (e.Awake && (e.Reach > ReachI || (e.Reach == ReachI && j < I)))) return;
+            float dx = e.X - Xi, dy = e.Y - Yi, limit = ReachI + e.Reach;
             float d2 = dx * dx + dy * dy;
-            if (d2 <= limit * limit) Contacts.TryPair(I, j, dx, dy, d2);
+            if (d2 <= limit * limit) Contacts.TryPair(I, j, dx, dy, d2, e.Awake);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void TryPair(int i, int j, float dx, float dy, float d2)
+    private void TryPair(int i, int j, float dx, float dy, float d2, bool awakeJ)
     {
         var s = solver;
-        bool awakeJ = s.IsAwake(j);
-        // Two awake circles find each other twice; the lower slot keeps the pair.
-        if (awakeJ && j < i) return;
         if ((rules.LayerMask(s.Layer[i]) & (1 << s.Layer[j])) == 0) return;
         float ri = s.Radius[i], rj = s.Radius[j];
         if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], s.Colliders[j])) return;
@@ -353,7 +364,7 @@ internal sealed class CircleContacts2D
     {
         internal CircleContacts2D Contacts;
 
-        public void Visit(int i, float x, float y, float reach) => Contacts.TryLibrary(i);
+        public void Visit(in CircleGrid2D.Entry circle) => Contacts.TryLibrary(circle.Slot);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -410,33 +421,36 @@ internal sealed class CircleContacts2D
 
     private static int Hash(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15ul >> 32);
 
-    // Indexes last step's contacts by key.
+    // Indexes last step's impulses by key; a contact that applied nothing starts from nothing, and needs no place.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Index()
     {
         int size = 128;
         while (size < previousCount * 2) size <<= 1;
-        if (table.Length < size) table = new int[size];
+        if (table.Length < size) table = new Held[size];
         tableMask = size - 1;
         Array.Clear(table, 0, size);
+        held = 0;
         for (int k = 0; k < previousCount; k++)
         {
+            ref var p = ref previous[k];
+            if (p.NormalImpulse == 0f && p.TangentImpulse == 0f) continue;
             int h = Hash(previousKeys[k]) & tableMask;
-            while (table[h] != 0) h = (h + 1) & tableMask;
-            table[h] = k + 1;
+            while (table[h].Used) h = (h + 1) & tableMask;
+            table[h] = new Held { Key = previousKeys[k], NormalImpulse = p.NormalImpulse, TangentImpulse = p.TangentImpulse, Used = true };
+            held++;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WarmStart(ref CircleContact2D c, long key)
     {
-        if (previousCount == 0) return;
-        int h = Hash(key) & tableMask;
-        for (int slot; (slot = table[h]) != 0; h = (h + 1) & tableMask)
+        if (held == 0) return;
+        for (int h = Hash(key) & tableMask; table[h].Used; h = (h + 1) & tableMask)
         {
-            if (previousKeys[slot - 1] != key) continue;
-            ref var p = ref previous[slot - 1];
-            c.NormalImpulse = p.NormalImpulse;
-            c.TangentImpulse = p.TangentImpulse;
+            if (table[h].Key != key) continue;
+            c.NormalImpulse = table[h].NormalImpulse;
+            c.TangentImpulse = table[h].TangentImpulse;
             return;
         }
     }
@@ -519,10 +533,9 @@ internal sealed class CircleContacts2D
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void WarmStartAll(bool first)
     {
-        var state = solver.State;
-        for (int k = 0; k < count; k++)
+        ref var state = ref States();
+        foreach (ref var c in current.AsSpan(0, count))
         {
-            ref var c = ref current[k];
             if ((c.Flags & CircleContact2D.Active) == 0) continue;
             if (!first)
             {
@@ -531,35 +544,35 @@ internal sealed class CircleContacts2D
             }
             float px = c.NormalImpulse * c.Nx + c.TangentImpulse * c.Ny;
             float py = c.NormalImpulse * c.Ny - c.TangentImpulse * c.Nx;
-            Apply(ref state[c.A], ref state[c.B], c, px, py);
+            Apply(ref Unsafe.Add(ref state, c.A), ref Unsafe.Add(ref state, c.B), c, px, py);
         }
     }
+
+    // The solver's states, read without a bounds check in the passes over the contacts: every contact's sides are slots below
+    // the solver's count and entries, which the state array always holds.
+    private ref CircleState2D States() => ref MemoryMarshal.GetArrayDataReference(solver.State);
 
     /// <summary>One pass over the contacts; with the bias it also pushes overlaps apart, softly, without it only velocities are fixed.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Solve(float h, bool useBias)
     {
-        var state = solver.State;
+        ref var state = ref States();
         var soft = new Softness(h);
-        var contacts = current.AsSpan(0, count);
-        for (int k = 0; k < contacts.Length; k++)
-        {
-            ref var c = ref contacts[k];
-            if ((c.Flags & CircleContact2D.Active) != 0) Solve(ref c, ref state[c.A], ref state[c.B], soft, useBias);
-        }
+        foreach (ref var c in current.AsSpan(0, count))
+            if ((c.Flags & CircleContact2D.Active) != 0) Solve(ref c, ref Unsafe.Add(ref state, c.A), ref Unsafe.Add(ref state, c.B), soft, useBias);
     }
 
     /// <summary>A second relax pass over the contacts that began the step deep in overlap, where one pass leaves some push behind.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RelaxDeep(float h)
     {
-        var state = solver.State;
+        ref var state = ref States();
         var soft = new Softness(h);
         var contacts = current.AsSpan(0, count);
         foreach (int k in deep.AsSpan(0, deepCount))
         {
             ref var c = ref contacts[k];
-            Solve(ref c, ref state[c.A], ref state[c.B], soft, false);
+            Solve(ref c, ref Unsafe.Add(ref state, c.A), ref Unsafe.Add(ref state, c.B), soft, false);
         }
     }
 

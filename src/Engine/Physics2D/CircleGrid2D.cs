@@ -8,11 +8,12 @@ namespace Engine;
 /// </summary>
 internal sealed class CircleGrid2D
 {
-    /// <summary>A circle as the grid lists it: its centre and reach as the step began, its slot and its cell.</summary>
+    /// <summary>A circle as the grid lists it: its centre and reach as the step began, whether it was awake, its slot and its cell.</summary>
     internal struct Entry
     {
         internal float X, Y, Reach;
         internal int Slot, CellX, CellY;
+        internal bool Awake;
     }
 
     private int[] start = new int[65];
@@ -28,12 +29,21 @@ internal sealed class CircleGrid2D
 
     internal int Filled;
 
+    // Where each slot's entry stands, or -1 for a circle in no cell.
+    private int[] entryOf = new int[32];
+
+    /// <summary>The slot's entry, if its circle is in the grid.</summary>
+    internal bool Holds(int slot, out Entry entry)
+    {
+        int k = entryOf[slot];
+        entry = k >= 0 ? entries[k] : default;
+        return k >= 0;
+    }
+
     // A cell holding more circles than this cannot hold them without deep overlaps: a burst of clones. A pair search walks a
     // share of such a cell, so that a thousand circles on one spot cost a thousand short walks rather than a million pairs.
     private int crowded = int.MaxValue;
     private const int CrowdWalk = 32;
-
-    private CircleSolver2D solver = null!;
 
     // Cells stop far beyond any map, so that a circle flung to an absurd place still has one and a walk over a box ends.
     private const float CellLimit = 1 << 28;
@@ -45,7 +55,6 @@ internal sealed class CircleGrid2D
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Build(CircleSolver2D s, float cellSize)
     {
-        solver = s;
         CellSize = cellSize;
         inverse = 1f / cellSize;
         int n = s.Count;
@@ -55,6 +64,7 @@ internal sealed class CircleGrid2D
             Array.Resize(ref cellX, size);
             Array.Resize(ref cellY, size);
             Array.Resize(ref bucketOf, size);
+            Array.Resize(ref entryOf, size);
             Array.Resize(ref entries, size);
         }
         int buckets = 64;
@@ -97,12 +107,14 @@ internal sealed class CircleGrid2D
         for (int i = 0; i < n; i++)
         {
             int b = bucketOf[i];
+            entryOf[i] = b < 0 ? -1 : start[b];
             if (b < 0) continue;
             ref var e = ref entries[start[b]++];
             e.X = s.X[i];
             e.Y = s.Y[i];
             e.Reach = s.PairReach[i];
             e.Slot = i;
+            e.Awake = s.IsAwake(i);
             e.CellX = cellX[i];
             e.CellY = cellY[i];
         }
@@ -127,14 +139,9 @@ internal sealed class CircleGrid2D
         int x0 = Cell(minX), x1 = Cell(maxX), y0 = Cell(minY), y1 = Cell(maxY);
         if ((x1 - x0 + 1L) * (y1 - y0 + 1L) > Filled * 4L)
         {
-            var s = solver;
             // A box over many more cells than there are circles: testing each circle is cheaper than walking the cells.
-            for (int i = 0; i < solver.Count; i++)
-            {
-                if (bucketOf[i] < 0) continue;
-                int cx = cellX[i], cy = cellY[i];
-                if (cx >= x0 && cx <= x1 && cy >= y0 && cy <= y1) visit.Visit(i, s.X[i], s.Y[i], s.PairReach[i]);
-            }
+            foreach (ref readonly var e in entries.AsSpan(0, Filled))
+                if (e.CellX >= x0 && e.CellX <= x1 && e.CellY >= y0 && e.CellY <= y1) visit.Visit(e);
             return;
         }
         for (int cy = y0; cy <= y1; cy++)
@@ -156,12 +163,12 @@ internal sealed class CircleGrid2D
     private static void Walk<TVisitor>(ReadOnlySpan<Entry> run, int cx, int cy, ref TVisitor visit) where TVisitor : struct, ICellVisitor
     {
         foreach (ref readonly var e in run)
-            if (e.CellX == cx && e.CellY == cy) visit.Visit(e.Slot, e.X, e.Y, e.Reach);
+            if (e.CellX == cx && e.CellY == cy) visit.Visit(e);
     }
 }
 
-/// <summary>What a grid query calls for each circle it finds, with its centre and reach; a struct, so that the query is inlined and allocates nothing.</summary>
+/// <summary>What a grid query calls for each circle it finds; a struct, so that the query is inlined and allocates nothing.</summary>
 internal interface ICellVisitor
 {
-    void Visit(int circle, float x, float y, float reach);
+    void Visit(in CircleGrid2D.Entry circle);
 }

@@ -568,6 +568,7 @@ internal sealed class CircleSolver2D
             listeningVersion = SceneObject.Version;
             for (int i = 0; i < Count; i++) listening[i] = IsLive(i) ? tracker.Listening(Colliders[i], Bodies[i].Owner) : 0;
         }
+        bool followsCircles = tracker.FollowsCircles;
         for (int k = 0; k < Contacts.Count; k++)
         {
             ref var c = ref Contacts[k];
@@ -578,7 +579,7 @@ internal sealed class CircleSolver2D
             var cb = library ? Contacts.Other(k)! : Colliders[c.B];
             int heard = listening[a] | (library ? tracker.Listening(cb, cb.Host?.Owner) : listening[c.B]);
             var ca = Colliders[a];
-            if ((heard & (trigger ? ContactTracker2D.TriggerSteps : ContactTracker2D.CollisionSteps)) == 0 && !tracker.Follows(ca, cb)) continue;
+            if ((heard & (trigger ? ContactTracker2D.TriggerSteps : ContactTracker2D.CollisionSteps)) == 0 && (!followsCircles || !tracker.Follows(ca, cb))) continue;
             bool awake = IsAwake(a) || (library ? Contacts.Piece(k)!.Body is { BodyType: not BodyType.Static, Awake: true } : IsAwake(c.B));
             float reach = Radius[a] + 0.5f * c.Separation;
             var point = new Vector2(X[a] + c.Nx * reach, Y[a] + c.Ny * reach);

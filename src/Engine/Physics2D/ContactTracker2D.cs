@@ -17,7 +17,7 @@ internal sealed class ContactTracker2D
 
         // A pair of the circle solver: the step it was last touching in, whether a side was awake, and its points.
         internal int Touched;
-        internal bool CircleAwake;
+        internal bool FromCircles, CircleAwake;
         internal readonly List<CirclePoint> Points = new(1);
     }
 
@@ -30,7 +30,10 @@ internal sealed class ContactTracker2D
     private readonly List<(Pair Pair, ContactStep.Phase Phase, bool Trigger)> events = new();
     private readonly List<Pair> finished = new();
     private readonly Collision2D collision = new();
-    private int stamp;
+    private int stamp, circlePairs;
+
+    /// <summary>Whether any pair the tracker follows came from the circle solver: while none does, a circle contact nobody listens to needs no look.</summary>
+    internal bool FollowsCircles => circlePairs > 0;
 
     internal bool Begin(Contact contact)
     {
@@ -77,6 +80,11 @@ internal sealed class ContactTracker2D
     internal void Touch(Collider2D a, Collider2D b, bool awake, Vector2 point, Vector2 normal, float normalImpulse, float tangentImpulse, Vector2 relativeVelocity)
     {
         var p = Find(a, b);
+        if (!p.FromCircles)
+        {
+            p.FromCircles = true;
+            circlePairs++;
+        }
         if (p.Touched != stamp)
         {
             p.Touched = stamp;
@@ -151,6 +159,8 @@ internal sealed class ContactTracker2D
             events.Clear();
             foreach (var p in finished)
             {
+                if (p.FromCircles) circlePairs--;
+                p.FromCircles = false;
                 p.A.Pairs--;
                 p.B.Pairs--;
                 p.A = p.B = null!;
@@ -265,6 +275,7 @@ internal sealed class ContactTracker2D
         }
         byKey.Clear();
         pairs.Clear();
+        circlePairs = 0;
         events.Clear();
         finished.Clear();
     }
