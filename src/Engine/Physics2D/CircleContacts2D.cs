@@ -209,7 +209,7 @@ internal sealed class CircleContacts2D
             visitor.Yi = e.Y;
             visitor.ReachI = e.Reach;
             // A circle in a crowd meets another share of it each step.
-            s.Grid.Query(e.X - reach, e.Y - reach, e.X + reach, e.Y + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Id[e.Slot]) & int.MaxValue);
+            s.Grid.Query(e.X - reach, e.Y - reach, e.X + reach, e.Y + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Serial[e.Slot]) & int.MaxValue);
         }
         for (int i = 0; i < s.Count; i++)
         {
@@ -254,7 +254,10 @@ internal sealed class CircleContacts2D
         bool close = !trigger && separation < -PartingDepth * (ri + rj);
         bool part = close || (!trigger && separation < -DeepOverlap && (s.IsParting(i) || s.IsParting(j)));
         if (close) s.CameClose(i, j);
-        if (part && !InCrowdShare(i, j, key)) return;
+        // What the solver draws for a pair it takes from the order the two came in, the same in every run of the same scene.
+        int sa = s.Serial[i], sb = s.Serial[j];
+        long order = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
+        if (part && !InCrowdShare(i, j, order)) return;
         float nx, ny;
         if (!oneSpot)
         {
@@ -263,10 +266,10 @@ internal sealed class CircleContacts2D
         }
         else
         {
-            // Circles on one spot (a crumb and its fresh clones) have no side to part to: they take one from their ids, the
-            // same in every run, pointing from the older towards the newer.
-            (ny, nx) = MathF.SinCos((uint)Hash(key) * (2f * MathF.PI / 4294967296f));
-            if (a > b)
+            // Circles on one spot (a crumb and its fresh clones) have no side to part to: they take one from their order,
+            // pointing from the older towards the newer.
+            (ny, nx) = MathF.SinCos((uint)Hash(order) * (2f * MathF.PI / 4294967296f));
+            if (sa > sb)
             {
                 nx = -nx;
                 ny = -ny;
@@ -296,12 +299,12 @@ internal sealed class CircleContacts2D
     }
 
     // Whether a parting pair is among those its crowd meets this step: all of them, unless either circle parts from many.
-    private bool InCrowdShare(int i, int j, long key)
+    private bool InCrowdShare(int i, int j, long order)
     {
         var s = solver;
         int crowd = Math.Max(Math.Max(s.Crowd[i], s.Crowd[j]), Math.Max(++s.CrowdNow[i], ++s.CrowdNow[j]));
         if (crowd <= CrowdShare) return true;
-        uint draw = (uint)Hash(key ^ ((long)s.Steps * 0x2545F4914F6CDD1DL));
+        uint draw = (uint)Hash(order ^ ((long)s.Steps * 0x2545F4914F6CDD1DL));
         return draw < (uint)(uint.MaxValue / (uint)crowd * (uint)CrowdShare);
     }
 

@@ -38,6 +38,13 @@ internal sealed class CircleSolver2D
 
     /// <summary>Steps since the world began, which varies the share of a crowd each circle meets from step to step.</summary>
     internal int Steps;
+
+    /// <summary>
+    /// Each circle's place in the order circles came to the solver since the world began: unlike instance ids, the same in every run
+    /// of a scene in one process, so that what is drawn from it repeats.
+    /// </summary>
+    internal int[] Serial = [];
+    private int serials;
     private byte[] flags = [];
     private bool[] close = [];
     internal Rigidbody2D[] Bodies = [];
@@ -72,7 +79,7 @@ internal sealed class CircleSolver2D
         Array.Clear(Bodies, 0, Count);
         Array.Clear(Colliders, 0, Count);
         Array.Clear(entryBodies);
-        Count = entryCount = deadCount = Steps = 0;
+        Count = entryCount = deadCount = Steps = serials = 0;
         Contacts.Clear();
     }
 
@@ -121,6 +128,7 @@ internal sealed class CircleSolver2D
         SleepTimer[i] = 0f;
         Crowd[i] = CrowdNow[i] = 0;
         Id[i] = circle.InstanceId;
+        Serial[i] = ++serials;
         flags[i] = awake ? Awake : (byte)0;
         rb.Circle = i;
         listeningVersion = layerVersion = -1;
@@ -188,6 +196,7 @@ internal sealed class CircleSolver2D
         Array.Resize(ref PairReach, size);
         Array.Resize(ref Layer, size);
         Array.Resize(ref Id, size);
+        Array.Resize(ref Serial, size);
         Array.Resize(ref Crowd, size);
         Array.Resize(ref CrowdNow, size);
         Array.Resize(ref flags, size);
@@ -234,7 +243,7 @@ internal sealed class CircleSolver2D
         GravityScale[to] = GravityScale[from]; Drag[to] = Drag[from]; AngularDrag[to] = AngularDrag[from];
         Friction[to] = Friction[from]; Bounce[to] = Bounce[from]; SleepTimer[to] = SleepTimer[from];
         LocalX[to] = LocalX[from]; LocalY[to] = LocalY[from];
-        Layer[to] = Layer[from]; Id[to] = Id[from]; Crowd[to] = Crowd[from]; flags[to] = flags[from];
+        Layer[to] = Layer[from]; Id[to] = Id[from]; Serial[to] = Serial[from]; Crowd[to] = Crowd[from]; flags[to] = flags[from];
         Bodies[to] = Bodies[from];
         Colliders[to] = Colliders[from];
         Bodies[to].Circle = to;

@@ -428,6 +428,20 @@ public class CircleSolver2DTests : EngineTest
             }
     }
 
+    [Fact]
+    public void A_burst_of_clones_parts_the_same_way_every_run()
+    {
+        Vector2[] Burst(HeadlessHost host)
+        {
+            var clones = Clones(60, 0f, 0.12f);
+            host.Step(40);
+            return clones.Select(c => c.Position).ToArray();
+        }
+        var first = Burst(Host);
+        var again = new HeadlessHost(dataDirectory: Host.DataDirectory);
+        Assert.Equal(first, Burst(again));
+    }
+
     // Weightless, only the parting moves them, pushed at most 3 m/s and their contacts' own push at most as much again; with
     // weight they spread into a mound a few metres high, and what rolls off its top falls. Clones on one spot that the library
     // parts fly apart at 46 m/s and through the floor.
