@@ -85,7 +85,8 @@ public static class Anchor
         });
     }
 
-    private static void Wall(float x, float y, float w, float h)
+    /// <summary>A static box wall of the engine's scene, centred at the point.</summary>
+    internal static void Wall(float x, float y, float w, float h)
     {
         var so = new SceneObject("wall");
         so.Transform.Position = new Vector3(x, y, 0f);

@@ -29,9 +29,9 @@ public static class Burst
         var host = new HeadlessHost(1f / Step);
         EngineLog.WriteToConsole = false;
         Time.FixedDeltaTime = Step;
-        Wall(0f, -0.5f, 41f, 1f);
-        Wall(-20.5f, 10f, 1f, 20f);
-        Wall(20.5f, 10f, 1f, 20f);
+        Anchor.Wall(0f, -0.5f, 41f, 1f);
+        Anchor.Wall(-20.5f, 10f, 1f, 20f);
+        Anchor.Wall(20.5f, 10f, 1f, 20f);
         var bodies = new Rigidbody2D[n];
         for (int i = 0; i < n; i++)
         {
@@ -66,13 +66,6 @@ public static class Burst
         string spread = steps < MaxSteps ? (steps + 1).ToString(CultureInfo.InvariantCulture) : $"not after {MaxSteps}";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"burst N={n,5} spread after {spread} steps, worst step {worst:F2} ms, mean {total / Math.Min(steps + 1, MaxSteps):F2} ms, fastest {fastest:F2} m/s, lowest centre {lowest:F3} m"));
-    }
-
-    private static void Wall(float x, float y, float w, float h)
-    {
-        var so = new SceneObject("wall");
-        so.Transform.Position = new Vector3(x, y, 0f);
-        so.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
     }
 
     // The least distance between two centres, over cells of one spread distance.
