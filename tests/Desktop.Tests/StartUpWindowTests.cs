@@ -13,8 +13,8 @@ public sealed class StartUpWindowTests : IDisposable
     public void The_window_shows_its_background_until_the_first_level_is_built_then_the_level_whole_and_never_black()
     {
         Directory.CreateDirectory(dir);
-        using var display = VirtualDisplay.Own(1400, 1100, dir);
-        using var screen = new ScreenFile(Path.Combine(dir, "Xvfb_screen0"));
+        using var display = VirtualDisplay.Own(1400, 1100);
+        using var screen = new ScreenImage(display);
         var window = WindowPlacement.Fit(540, 960, 270, 480, 0, 0, screen.Width, screen.Height);
         // The server paints its white root a moment after it starts.
         var painted = Stopwatch.StartNew();
@@ -26,21 +26,14 @@ public sealed class StartUpWindowTests : IDisposable
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
 
-        // A look counts once it has stayed for 8 ms, half a frame, so that a frame caught while it is being copied to the screen is
-        // not taken for one.
+        // The server answers each look between two requests, so every look is of a whole frame as the screen shows it.
         var seen = new List<string>();
-        string current = Empty;
         var watch = Stopwatch.StartNew();
-        TimeSpan since = TimeSpan.Zero, end = TimeSpan.FromSeconds(40);
+        TimeSpan end = TimeSpan.FromSeconds(40);
         while (watch.Elapsed < end && !game.HasExited)
         {
             string look = Look(screen, window);
-            if (look != current)
-            {
-                (current, since) = (look, watch.Elapsed);
-                continue;
-            }
-            if (watch.Elapsed - since >= TimeSpan.FromMilliseconds(8) && (seen.Count == 0 || seen[^1] != look)) seen.Add(look);
+            if (seen.Count == 0 || seen[^1] != look) seen.Add(look);
             if (playable.IsSet && end > watch.Elapsed + TimeSpan.FromSeconds(1)) end = watch.Elapsed + TimeSpan.FromSeconds(1);
         }
         if (!game.HasExited) game.Kill();
@@ -54,7 +47,7 @@ public sealed class StartUpWindowTests : IDisposable
 
     private const string Empty = "the screen without the window";
 
-    private static string Look(ScreenFile screen, WindowPlacement window)
+    private static string Look(ScreenImage screen, WindowPlacement window)
     {
         int all = 0, white = 0, black = 0, sky = 0, cup = 0, gates = 0, walls = 0;
         screen.Sample(window.X, window.Y, window.Width, window.Height, 4, p =>

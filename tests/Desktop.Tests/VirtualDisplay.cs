@@ -20,31 +20,27 @@ public sealed class VirtualDisplay : IDisposable
             Name = existing;
             return;
         }
-        xvfb = StartServer(1400, 1100, null, out string name);
+        xvfb = StartServer(1400, 1100, out string name);
         Name = name;
     }
 
-    private VirtualDisplay(int width, int height, string? frameBufferFolder)
+    private VirtualDisplay(int width, int height)
     {
-        xvfb = StartServer(width, height, frameBufferFolder, out string name);
+        xvfb = StartServer(width, height, out string name);
         Name = name;
     }
 
-    /// <summary>
-    /// A display of its own whatever DISPLAY says, of the size; with <paramref name="frameBufferFolder"/> the screen's pixels are also a
-    /// file there (Xvfb_screen0, in the X window dump format), read back as the screen shows them.
-    /// </summary>
-    public static VirtualDisplay Own(int width, int height, string? frameBufferFolder = null) => new(width, height, frameBufferFolder);
+    /// <summary>A display of its own whatever DISPLAY says, of the size.</summary>
+    public static VirtualDisplay Own(int width, int height) => new(width, height);
 
-    private static Process StartServer(int width, int height, string? frameBufferFolder, out string name)
+    private static Process StartServer(int width, int height, out string name)
     {
         string server = FindOnPath("Xvfb") ?? throw new InvalidOperationException($"The window tests need an X display: DISPLAY is unset and Xvfb is not installed; {Install}.");
-        string buffer = frameBufferFolder is null ? "" : $" -fbdir {frameBufferFolder}";
-        // The server takes a free display number under its own lock and writes it out once it takes clients and its screen file is
-        // written: a test run beside this one cannot take the same number, nor a slow start hand over a display not yet ready.
+        // The server takes a free display number under its own lock and writes it out once it takes clients: a test run beside this
+        // one cannot take the same number, nor a slow start hand over a display not yet ready.
         // A white root window, so that the screen without the window is told apart from a window drawn black; no reset when the last
         // client leaves, which would drop what was published on the root window.
-        var process = Process.Start(new ProcessStartInfo(server, $"-displayfd 1 -screen 0 {width}x{height}x24 -wr -noreset -nolisten tcp{buffer}")
+        var process = Process.Start(new ProcessStartInfo(server, $"-displayfd 1 -screen 0 {width}x{height}x24 -wr -noreset -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
