@@ -226,6 +226,7 @@ internal sealed class CircleContacts2D
         internal int I;
         internal float Xi, Yi, ReachI;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Visit(in CircleGrid2D.Entry e)
         {
             int j = e.Slot;
@@ -367,6 +368,7 @@ internal sealed class CircleContacts2D
     {
         internal CircleContacts2D Contacts;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Visit(in CircleGrid2D.Entry circle) => Contacts.TryLibrary(circle.Slot);
     }
 

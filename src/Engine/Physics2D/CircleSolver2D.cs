@@ -496,6 +496,7 @@ internal sealed class CircleSolver2D
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Find(int i)
     {
         while (parent[i] != i)
