@@ -95,7 +95,7 @@ public abstract class GameTest : IDisposable
 
     /// <summary>
     /// Taps at the given seconds after now, then runs until the playrun ends: the outcome, won or lost. A playrun still going after
-    /// <paramref name="maxSeconds"/> (the longest, a pour of the last map, takes about 40) fails the test with what it saw.
+    /// <paramref name="maxSeconds"/> (the longest, a pour of the last map, takes about 28) fails the test with what it saw.
     /// </summary>
     protected string Play(float[] taps, float maxSeconds = 20f)
     {

@@ -4,7 +4,7 @@ namespace Game.Tests;
 public class MapPlayTests : GameTest
 {
     // The last maps pour a thousand and more crumbs through the funnel, which takes them longer than a playrun usually lasts.
-    private const float PourSeconds = 60f;
+    private const float PourSeconds = 45f;
 
     [Theory]
     [InlineData(0, 1, 0.4f, 8, 0.3f)]

@@ -34,7 +34,7 @@ internal static class Maps
         // The pour backs up from the funnel to the lowest gates it covers and multiplies only as it drains, so the full-width rows
         // stand higher here: the pile below them holds over a thousand crumbs.
         new("Map08", 1000, 1.5f,
-            [new Row(1.2f, [5.5f, 6.8f], [X(7), Minus(12), X(2)]), new Row(-0.25f, [], [X(5)]), new Row(-1.6f, [], [X(7)])],
+            [new Row(1.2f, [5.5f, 6.8f], [X(7), Minus(12), X(2)]), new Row(-0.25f, [], [X(5)]), new Row(-1.6f, [], [X(5)])],
             [new Block(new Vector2(8.0f, 4.6f), new Vector2(0.8f, 0.8f))]),
     ];
 
