@@ -108,6 +108,7 @@ public static class Application
         IsQuitting = true;
         Listeners.Notify(Quitting);
         Broadcast(b => b.ApplicationQuit());
+        EngineLog.Flush();
     }
 
     private static void Broadcast(Action<ScriptBehaviour> step)

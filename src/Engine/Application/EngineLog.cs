@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -9,7 +10,19 @@ namespace Engine;
 /// </summary>
 public static partial class EngineLog
 {
+    // A write per line stalled a burst of warnings on a busy disk for milliseconds, so lines wait in the writer's buffer this long
+    // at most; errors and exceptions go out at once, and the rest on quit, at exit and before an unhandled exception ends the run.
+    private const double FlushSeconds = 0.5;
+
+    // Room for a burst of a few hundred lines between two flushes.
+    private const int BufferChars = 32 * 1024;
+
     private static TextWriter? file;
+    private static long flushedAt;
+    private static bool exitHooked;
+
+    // The exit and crash hooks flush from another thread than the frame's.
+    private static readonly Lock fileLock = new();
 
     // Every default is written once, in Reset.
     static EngineLog() => Reset();
@@ -47,18 +60,57 @@ public static partial class EngineLog
             // Output redirected to a full disk loses the line; the listeners and the file still have it.
             catch (IOException) { }
         }
-        if (file is not { } writer) return;
-        try { writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {PlainText(line)}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        if (file is null) return;
+        lock (fileLock)
         {
-            string path = FilePath ?? "";
-            Drop();
-            Write(LogType.Error, $"The log file '{path}' could not be written ({e.Message}); from now on lines go to the console only.", null);
+            if (file is not { } writer) return;
+            try
+            {
+                writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {PlainText(line)}");
+                if (type is not (LogType.Log or LogType.Warning) || FlushDue()) FlushFile(writer);
+            }
+            catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
         }
     }
 
+    /// <summary>Writes the lines waiting for the log file out to it now.</summary>
+    public static void Flush()
+    {
+        if (file is null) return;
+        lock (fileLock)
+        {
+            if (file is not { } writer) return;
+            try { FlushFile(writer); }
+            catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
+        }
+    }
+
+    /// <summary>Flushes the log file when its oldest waiting line has waited long enough; the host asks once a frame.</summary>
+    internal static void FlushIfDue()
+    {
+        if (file is not null && FlushDue()) Flush();
+    }
+
+    private static bool FlushDue() => Stopwatch.GetElapsedTime(flushedAt).TotalSeconds >= FlushSeconds;
+
+    private static void FlushFile(TextWriter writer)
+    {
+        flushedAt = Stopwatch.GetTimestamp();
+        writer.Flush();
+    }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException;
+
+    private static void Fail(Exception e)
+    {
+        string path = FilePath ?? "";
+        Drop();
+        Write(LogType.Error, $"The log file '{path}' could not be written ({e.Message}); from now on lines go to the console only.", null);
+    }
+
     /// <summary>The text without the rich-text tags the framework's lines carry (colour, bold, italic, size): a line as a file or a plain console shows it.</summary>
-    public static string PlainText(string text) => RichTextTag().Replace(text, "");
+    public static string PlainText(string text) => text.Contains('<') ? RichTextTag().Replace(text, "") : text;
 
     [GeneratedRegex("</?(?:color|b|i|size)(?:=[^>]*)?>", RegexOptions.CultureInvariant)]
     private static partial Regex RichTextTag();
@@ -73,8 +125,14 @@ public static partial class EngineLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(EngineFiles.Current.Create(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
-            FilePath = path;
+            var writer = new StreamWriter(EngineFiles.Current.Create(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferChars);
+            lock (fileLock)
+            {
+                file = writer;
+                FilePath = path;
+                flushedAt = Stopwatch.GetTimestamp();
+            }
+            HookExit();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -96,11 +154,23 @@ public static partial class EngineLog
 
     private static void Drop()
     {
-        var writer = file;
-        file = null;
-        FilePath = null;
-        try { writer?.Dispose(); }
-        // Closing flushes what is left, which fails again on the disk that failed the write.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        lock (fileLock)
+        {
+            var writer = file;
+            file = null;
+            FilePath = null;
+            try { writer?.Dispose(); }
+            // Closing flushes what is left, which fails again on the disk that failed the write.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
+        }
+    }
+
+    // The process ends without closing the log: what waits in its buffer goes out as it exits, and before a crash ends it.
+    private static void HookExit()
+    {
+        if (exitHooked) return;
+        exitHooked = true;
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+        AppDomain.CurrentDomain.UnhandledException += static (_, _) => Flush();
     }
 }

@@ -166,5 +166,6 @@ public abstract class EngineHost
     {
         Routines.ResumeEndOfFrame();
         EndOfFrame.Run();
+        EngineLog.FlushIfDue();
     }
 }

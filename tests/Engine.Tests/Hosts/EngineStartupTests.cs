@@ -23,6 +23,31 @@ public class EngineStartupTests : EngineTest
     }
 
     [Theory]
+    [InlineData("error", "Error: broke")]
+    [InlineData("exception", "Exception: System.InvalidOperationException: thrown")]
+    [InlineData("quit", "Warning: second")]
+    public void An_error_or_a_quit_brings_every_waiting_line_to_the_open_log_file_at_once(string moment, string last)
+    {
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        EngineLog.Info("first");
+        EngineLog.Warning("second");
+        if (moment == "error") EngineLog.Error("broke");
+        else if (moment == "exception") EngineLog.Exception(new InvalidOperationException("thrown"));
+        else Application.NotifyQuit();
+
+        string[] lines = ReadShared(EngineStartup.LogFilePath).Select(l => l[13..]).ToArray();
+        Assert.Equal(["Log: first", "Warning: second"], lines[..2]);
+        Assert.Equal(last, lines[^1]);
+    }
+
+    // The log file as another program sees it while the game still has it open.
+    private static string[] ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_log_file_on_a_full_disk_is_reported_once_and_dropped_and_logging_goes_on(bool fullAtStart)
@@ -31,9 +56,11 @@ public class EngineStartupTests : EngineTest
         EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
         string path = EngineStartup.LogFilePath;
         EngineLog.Info("kept");
+        EngineLog.Flush();
         disk.Full = true;
         EngineLog.Info("lost");
         EngineLog.Warning("lost too");
+        EngineLog.Flush();
         disk.Full = false;
         EngineLog.Info("after");
 
