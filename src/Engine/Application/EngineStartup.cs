@@ -19,6 +19,7 @@ public static class EngineStartup
     {
         if (dataDirectory is not null) Application.PersistentDataPath = Path.GetFullPath(dataDirectory);
         if (logToFile) EngineLog.OpenFile(LogFilePath);
+        CircleCompile2D.Start();
         RunOnLoadHooks(assemblies ?? ApplicationAssemblies());
     }
 

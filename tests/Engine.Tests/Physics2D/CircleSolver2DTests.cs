@@ -475,4 +475,14 @@ public class CircleSolver2DTests : EngineTest
             for (int j = i + 1; j < last.Length; j++) closest = MathF.Min(closest, Vector2.Distance(last[i], last[j]));
         Assert.True(closest > 0.19f, $"two crumbs still {closest} apart");
     }
+
+    [Fact]
+    public void The_solver_compiles_ahead_with_every_grid_visitor_and_then_steps_as_before()
+    {
+        CircleCompile2D.CompileAll();
+        var clones = Clones(3, 0f, 0.12f);
+        Host.FrameDelta = Time.FixedDeltaTime;
+        for (int frame = 0; frame < 12; frame++) Host.Step();
+        Assert.True(Vector2.Distance(clones[0].Position, clones[1].Position) > 0.19f);
+    }
 }
