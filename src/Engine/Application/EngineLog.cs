@@ -19,7 +19,7 @@ public static partial class EngineLog
 
     private static TextWriter? file;
     private static long flushedAt;
-    private static bool exitHooked;
+    private static bool waiting, exitHooked;
 
     // The exit and crash hooks flush from another thread than the frame's.
     private static readonly Lock fileLock = new();
@@ -67,6 +67,7 @@ public static partial class EngineLog
             try
             {
                 writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {type}: {PlainText(line)}");
+                waiting = true;
                 if (type is not (LogType.Log or LogType.Warning) || FlushDue()) FlushFile(writer);
             }
             catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
@@ -85,17 +86,18 @@ public static partial class EngineLog
         }
     }
 
-    /// <summary>Flushes the log file when its oldest waiting line has waited long enough; the host asks once a frame.</summary>
+    /// <summary>Flushes the log file when lines wait and the last flush is long enough ago; the host asks once a frame.</summary>
     internal static void FlushIfDue()
     {
         if (file is not null && FlushDue()) Flush();
     }
 
-    private static bool FlushDue() => Stopwatch.GetElapsedTime(flushedAt).TotalSeconds >= FlushSeconds;
+    private static bool FlushDue() => waiting && Stopwatch.GetElapsedTime(flushedAt).TotalSeconds >= FlushSeconds;
 
     private static void FlushFile(TextWriter writer)
     {
         flushedAt = Stopwatch.GetTimestamp();
+        waiting = false;
         writer.Flush();
     }
 
