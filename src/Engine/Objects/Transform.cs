@@ -400,8 +400,8 @@ public class Transform : Component, ISerializationHooks
 
     void ISerializationHooks.OnBeforeSerialize() { }
 
-    // A clone or a read into this transform writes the local pose straight into its fields.
-    void ISerializationHooks.OnAfterDeserialize() => Forget();
+    // A clone or a read into this transform writes the local pose straight into its fields: a change that physics must hear of too.
+    void ISerializationHooks.OnAfterDeserialize() => Changed();
 
     private void List()
     {

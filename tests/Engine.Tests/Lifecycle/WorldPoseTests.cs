@@ -136,6 +136,24 @@ public class WorldPoseTests : EngineTest
         Assert.Equal(leaf.LocalPosition, copiedLeaf.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_follows_its_pose_read_from_JSON(bool circle)
+    {
+        var body = new SceneObject("body");
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        if (circle) body.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        else body.AddComponent<BoxCollider2D>().Size = Vector2.One;
+        Host.Step();
+
+        EngineJson.FromJsonOverwrite("""{"localPosition":{"x":4,"y":6,"z":0}}""", body.Transform);
+        Host.Step();
+
+        Assert.Equal(new Vector2(4f, 6f), rb.Position);
+    }
+
     private static Transform Posed(string name, Transform? parent, Vector3 position, float angle, Vector3 scale)
     {
         var t = new SceneObject(name).Transform;
