@@ -28,39 +28,43 @@ internal static class JsonRecords
         if (reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException($"A {target.GetType().Name} is read from a JSON object, not from {Describe(reader.TokenType)}.");
         var plan = SerializedMembers.Of(target.GetType());
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        // What a read that fails half-way wrote stays written, so what the target derives from it must follow it all the same.
+        try
         {
-            string name = reader.GetString()!;
-            reader.Read();
-            var m = plan.Find(name);
-            string at = passedOver is null ? name : path + name;
-            if (m is null)
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                passedOver?.Add($"the unknown member '{at}' is skipped");
-                reader.Skip();
-                continue;
-            }
-            // Where the value starts, so that one that fails half-way can be stepped over whole.
-            var start = reader;
-            try
-            {
-                if (reader.TokenType == JsonTokenType.StartObject && FillsInPlace(m.Type) && m.Get(target) is { } current)
-                    ReadMembers(ref reader, current, options, passedOver, at + ".");
-                else
-                    m.SetRead(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
-            }
-            catch (Exception e) when (passedOver is not null && e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
-            {
-                reader = start;
-                reader.Skip();
-                passedOver.Add($"the member '{at}' does not read ({e.Message}) and keeps its default");
-            }
-            catch (Exception e) when ((e is JsonException or NotSupportedException) && !e.Message.StartsWith("Member '", StringComparison.Ordinal))
-            {
-                throw new JsonException($"Member '{name}' of {target.GetType().Name}: {e.Message}", e);
+                string name = reader.GetString()!;
+                reader.Read();
+                var m = plan.Find(name);
+                string at = passedOver is null ? name : path + name;
+                if (m is null)
+                {
+                    passedOver?.Add($"the unknown member '{at}' is skipped");
+                    reader.Skip();
+                    continue;
+                }
+                // Where the value starts, so that one that fails half-way can be stepped over whole.
+                var start = reader;
+                try
+                {
+                    if (reader.TokenType == JsonTokenType.StartObject && FillsInPlace(m.Type) && m.Get(target) is { } current)
+                        ReadMembers(ref reader, current, options, passedOver, at + ".");
+                    else
+                        m.SetRead(target, JsonSerializer.Deserialize(ref reader, m.Type, options));
+                }
+                catch (Exception e) when (passedOver is not null && e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+                {
+                    reader = start;
+                    reader.Skip();
+                    passedOver.Add($"the member '{at}' does not read ({e.Message}) and keeps its default");
+                }
+                catch (Exception e) when ((e is JsonException or NotSupportedException) && !e.Message.StartsWith("Member '", StringComparison.Ordinal))
+                {
+                    throw new JsonException($"Member '{name}' of {target.GetType().Name}: {e.Message}", e);
+                }
             }
         }
-        (target as ISerializationHooks)?.OnAfterDeserialize();
+        finally { (target as ISerializationHooks)?.OnAfterDeserialize(); }
     }
 
     /// <summary>

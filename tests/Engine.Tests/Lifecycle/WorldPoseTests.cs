@@ -136,6 +136,18 @@ public class WorldPoseTests : EngineTest
         Assert.Equal(leaf.LocalPosition, copiedLeaf.LocalPosition);
     }
 
+    [Fact]
+    public void A_read_from_JSON_that_fails_half_way_still_shows_what_it_wrote()
+    {
+        Transform[] all = [top, middle, leaf];
+        foreach (var t in all) ReadAll(t);
+
+        Assert.ThrowsAny<Exception>(() => EngineJson.FromJsonOverwrite("""{"localPosition":{"x":7,"y":-3,"z":1},"localScale":"big"}""", top));
+
+        Assert.Equal(new Vector3(7f, -3f, 1f), top.LocalPosition);
+        foreach (var t in all) AssertAsFresh(t);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
