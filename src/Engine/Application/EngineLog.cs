@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -20,6 +21,11 @@ public static partial class EngineLog
     private static TextWriter? file;
     private static long flushedAt;
     private static bool waiting, exitHooked;
+
+    private static readonly PosixSignal[] EndSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
+    // Held for the life of the process: a registration that is collected stops handling its signal.
+    private static PosixSignalRegistration[] endSignals = [];
 
     // The exit and crash hooks flush from another thread than the frame's.
     private static readonly Lock fileLock = new();
@@ -174,5 +180,8 @@ public static partial class EngineLog
         exitHooked = true;
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
         AppDomain.CurrentDomain.UnhandledException += static (_, _) => Flush();
+        // A signal that ends the process raises neither; the signal's own default still ends it after the flush.
+        try { endSignals = [.. EndSignals.Select(static s => PosixSignalRegistration.Create(s, static _ => Flush()))]; }
+        catch (PlatformNotSupportedException) { }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Tests.Persistence;
 
 namespace Engine.Tests.Hosts;
@@ -39,6 +40,35 @@ public class EngineStartupTests : EngineTest
         Assert.Equal(["Log: first", "Warning: second"], lines[..2]);
         Assert.Equal(last, lines[^1]);
     }
+
+    // A signal that ends the process (a terminal closed, a kill, a second Ctrl+C) runs no exit hook; what the handlers of the
+    // signal do is all that happens before the end. This test's own handler cancels the end, so that the test host lives on.
+    [Fact]
+    public void A_signal_that_ends_the_process_brings_the_waiting_lines_to_the_open_log_file_first()
+    {
+        const int Hangup = 1;
+        if (IgnoredFromStart(Hangup)) return;
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        EngineLog.Info("first");
+        EngineLog.Warning("second");
+        using var survive = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => c.Cancel = true);
+
+        Assert.Equal(0, Kill(Environment.ProcessId, Hangup));
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        string[] lines;
+        while ((lines = ReadShared(EngineStartup.LogFilePath)).Length < 2 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+        Assert.Equal(["Log: first", "Warning: second"], lines.Select(l => l[13..]));
+    }
+
+    private static bool IgnoredFromStart(int signal)
+    {
+        string mask = File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim();
+        return (Convert.ToUInt64(mask, 16) & (1UL << (signal - 1))) != 0;
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     // The log file as another program sees it while the game still has it open.
     private static string[] ReadShared(string path)
