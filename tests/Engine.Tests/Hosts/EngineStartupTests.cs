@@ -51,10 +51,16 @@ public class EngineStartupTests : EngineTest
         EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
         EngineLog.Info("first");
         EngineLog.Warning("second");
-        using var survive = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => c.Cancel = true);
+        using var cancelled = new ManualResetEventSlim();
+        using var survive = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c =>
+        {
+            c.Cancel = true;
+            cancelled.Set();
+        });
 
         Assert.Equal(0, Kill(Environment.ProcessId, Hangup));
 
+        Assert.True(cancelled.Wait(TimeSpan.FromSeconds(10)));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[] lines;
         while ((lines = ReadShared(EngineStartup.LogFilePath)).Length < 2 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
