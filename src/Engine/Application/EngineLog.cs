@@ -92,6 +92,15 @@ public static partial class EngineLog
         }
     }
 
+    // What the hooks at the end write out, waiting for a write of the frame's a second at most: one stuck on a disk that stopped
+    // answering must keep neither a crash nor a kill from ending the process.
+    internal static void FlushBeforeEnd()
+    {
+        if (file is null || !fileLock.TryEnter(1000)) return;
+        try { Flush(); }
+        finally { fileLock.Exit(); }
+    }
+
     /// <summary>Flushes the log file when lines wait and the last flush is long enough ago; the host asks once a frame.</summary>
     internal static void FlushIfDue()
     {
@@ -178,10 +187,10 @@ public static partial class EngineLog
     {
         if (exitHooked) return;
         exitHooked = true;
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
-        AppDomain.CurrentDomain.UnhandledException += static (_, _) => Flush();
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushBeforeEnd();
+        AppDomain.CurrentDomain.UnhandledException += static (_, _) => FlushBeforeEnd();
         // A signal that ends the process raises neither; the signal's own default still ends it after the flush.
-        try { endSignals = [.. EndSignals.Select(static s => PosixSignalRegistration.Create(s, static _ => Flush()))]; }
+        try { endSignals = [.. EndSignals.Select(static s => PosixSignalRegistration.Create(s, static _ => FlushBeforeEnd()))]; }
         catch (PlatformNotSupportedException) { }
     }
 }

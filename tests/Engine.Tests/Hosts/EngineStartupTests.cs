@@ -67,6 +67,31 @@ public class EngineStartupTests : EngineTest
         Assert.Equal(["Log: first", "Warning: second"], lines.Select(l => l[13..]));
     }
 
+    // The end's flush runs on another thread than the frame's: a crash there or a kill must not wait for ever on a frame's write.
+    [Fact]
+    public void The_flush_before_the_end_gives_up_on_a_write_stuck_on_the_disk()
+    {
+        using var disk = new FailingFiles();
+        EngineStartup.Run(dataDirectory: Host.DataDirectory, assemblies: []);
+        EngineLog.Info("first");
+        disk.Answering.Reset();
+        var stuck = new Thread(() => EngineLog.Error("stuck")) { IsBackground = true };
+        stuck.Start();
+        try
+        {
+            Assert.False(stuck.Join(200));
+            var flush = new Thread(EngineLog.FlushBeforeEnd) { IsBackground = true };
+            flush.Start();
+            Assert.True(flush.Join(TimeSpan.FromSeconds(10)));
+        }
+        finally
+        {
+            disk.Answering.Set();
+            stuck.Join();
+        }
+        Assert.Equal(["Log: first", "Error: stuck"], ReadShared(EngineStartup.LogFilePath).Select(l => l[13..]));
+    }
+
     private static bool IgnoredFromStart(int signal)
     {
         string mask = File.ReadAllLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim();

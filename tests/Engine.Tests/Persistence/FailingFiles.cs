@@ -12,6 +12,9 @@ internal sealed class FailingFiles : EngineFiles, IDisposable
 
     public bool Full { get; set; }
 
+    /// <summary>Reset, every write to a created file waits until it is set again, as on a disk that stopped answering.</summary>
+    public ManualResetEventSlim Answering { get; } = new(true);
+
     /// <summary>Paths whose reading is refused.</summary>
     public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
 
@@ -45,6 +48,7 @@ internal sealed class FailingFiles : EngineFiles, IDisposable
 
         public override void Write(byte[] buffer, int offset, int count)
         {
+            disk.Answering.Wait();
             disk.FailIfFull(path);
             inner.Write(buffer, offset, count);
         }
