@@ -25,7 +25,7 @@ public static partial class EngineLog
     private static readonly PosixSignal[] EndSignals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     // Held for the life of the process: a registration that is collected stops handling its signal.
-    private static PosixSignalRegistration[] endSignals = [];
+    private static PosixSignalRegistration[] signalHandlers = [];
 
     // The exit and crash hooks flush from another thread than the frame's.
     private static readonly Lock fileLock = new();
@@ -190,7 +190,7 @@ public static partial class EngineLog
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushBeforeEnd();
         AppDomain.CurrentDomain.UnhandledException += static (_, _) => FlushBeforeEnd();
         // A signal that ends the process raises neither; the signal's own default still ends it after the flush.
-        try { endSignals = [.. EndSignals.Select(static s => PosixSignalRegistration.Create(s, static _ => FlushBeforeEnd()))]; }
+        try { signalHandlers = [.. EndSignals.Select(static s => PosixSignalRegistration.Create(s, static _ => FlushBeforeEnd()))]; }
         catch (PlatformNotSupportedException) { }
     }
 }
