@@ -46,7 +46,6 @@ public sealed class Camera : Behaviour
 
     internal static void ResetRenderEvents()
     {
-        Current = null;
         AnyPreRender = null;
         AnyPostRender = null;
     }
