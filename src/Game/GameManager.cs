@@ -42,13 +42,13 @@ public class GameManager : AbstractGameManager<GameManager>
         var cup = map.crumbCollector;
         if (!cup) return;
 
-        var inPlay = player.view ? player.view!.crumbPool?.awakeList : null;
+        var inPlay = player.view ? player.view.crumbPool?.awakeList : null;
         int count = inPlay?.Count ?? 0;
         bool allAtRest = true;
         for (int i = 0; i < count && allAtRest; i++)
         {
             var body = inPlay![i].rigidbody2D;
-            if (body && body!.IsAwake()) allAtRest = false;
+            if (body && body.IsAwake()) allAtRest = false;
         }
 
         if (!cup!.isEmpty)

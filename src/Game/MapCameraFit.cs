@@ -24,8 +24,8 @@ public class MapCameraFit : ScriptBehaviour
     {
         if (!cameraGroup) return;
         var camera = Camera.Main;
-        float size = SizeFor(mapSize, camera ? camera!.Aspect : (float)Screen.Width / Math.Max(1, Screen.Height));
-        if (cameraGroup.jumpVcam) cameraGroup.jumpVcam!.orthographicSize = size;
+        float size = SizeFor(mapSize, camera ? camera.Aspect : (float)Screen.Width / Math.Max(1, Screen.Height));
+        if (cameraGroup.jumpVcam) cameraGroup.jumpVcam.orthographicSize = size;
         if (cameraGroup.crumbleVcam) cameraGroup.crumbleVcam.maximumOrthographicSize = size;
     }
 }

@@ -118,7 +118,7 @@ public class Player : GameParticipant<Player>
         body.ClampAbsVelocityY(velocityLimit.Y);
         body.ClampAngularMagnitude(torqueLimit);
         var force = new Vector2(0f, -gravity);
-        var bottom = view ? view!.currentBottomPt : null;
+        var bottom = view ? view.currentBottomPt : null;
         if (bottom && collisionCount <= 0 && MathF.Abs(body.AngularVelocity) < streighteningTorqueInvThreshold)
             body.AddForceAtPosition(force, new Vector2(bottom.Position.X, bottom.Position.Y));
         else body.AddForceAtPosition(force, body.WorldCenterOfMass);

@@ -18,9 +18,9 @@ public static class SpriteE
     public static Sprite? ToSprite(this string? base64, TextureFormat format = TextureFormat.ARGB32) =>
         string.IsNullOrEmpty(base64) ? null : Convert.FromBase64String(base64).ToSprite(format);
 
-    public static byte[]? ToBytesPNG(this Sprite? sprite) => sprite ? sprite!.Texture.EncodeToPNG() : null;
+    public static byte[]? ToBytesPNG(this Sprite? sprite) => sprite ? sprite.Texture.EncodeToPNG() : null;
 
-    public static byte[]? ToBytesJPG(this Sprite? sprite) => sprite ? sprite!.Texture.EncodeToJPG() : null;
+    public static byte[]? ToBytesJPG(this Sprite? sprite) => sprite ? sprite.Texture.EncodeToJPG() : null;
 
     /// <summary>Editor only; does nothing in a running game.</summary>
     public static void SaveToAssetsInEditor(this Sprite sprite, string fileName, string folder = "Assets/", bool refreshDatabase = true) { }

@@ -61,9 +61,9 @@ public class IkTarget : ScriptBehaviour
     /// <summary>The preset key: "ik target Kind" or "ik bend goal Kind".</summary>
     public string GenerateName() => "ik " + (isBendGoal ? "bend goal" : "target") + " " + kind.ToStringReadable();
 
-    public IkEffector? GetEffector() => ik ? ik!.Solver.GetEffector(kind) : null;
+    public IkEffector? GetEffector() => ik ? ik.Solver.GetEffector(kind) : null;
 
-    public IkChain? GetChain() => ik ? ik!.Solver.GetChain(kind) : null;
+    public IkChain? GetChain() => ik ? ik.Solver.GetChain(kind) : null;
 
     /// <summary>The solver on this object or an ancestor, else the first one below this hierarchy's root.</summary>
     public void FindIk() => ik = SceneObject.GetComponentInParent<FullBodyBipedIk>(true) ?? Transform.Root.SceneObject.GetComponentInChildren<FullBodyBipedIk>(true);

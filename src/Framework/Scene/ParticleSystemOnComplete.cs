@@ -14,7 +14,7 @@ public class ParticleSystemOnComplete : ScriptBehaviour
 
     protected override void LateFrame()
     {
-        if (triggered || !ps || ps!.IsAlive(true)) return;
+        if (triggered || !ps || ps.IsAlive(true)) return;
         OnComplete.Invoke();
         triggered = true;
         if (targetToDestoy) Destroy(targetToDestoy);

@@ -34,7 +34,7 @@ public class PlaceWorldSpaceUiOnTopOfRenderer : TarvikComponent<PlaceWorldSpaceU
         if (!rectTransform) rectTransform = GetComponent<RectTransform>();
         var bounds = renderer.Bounds;
         float x = bounds.Center.X, y = bounds.Max.Y, z = bounds.Center.Z;
-        var size = rectTransform ? rectTransform!.SizeDelta : Vector2.Zero;
+        var size = rectTransform ? rectTransform.SizeDelta : Vector2.Zero;
         if (pivotIsCentered) y += size.Y * 0.5f;
         else x -= size.X * 0.5f;
         Transform.Position = new Vector3(x, y, z) + offset;

@@ -118,7 +118,7 @@ internal sealed class PlayrunDirector
         open = null;
         var cup = (AbstractGameManager.I?.CurrentAbstractMap as Map)?.crumbCollector;
         var frames = meter.Playrun;
-        var record = new PlayrunRecord(run.Lvl, run.Map, outcome, cup ? cup!.totalRequiredAmount : 0, cup ? cup!.collectedCount : 0,
+        var record = new PlayrunRecord(run.Lvl, run.Map, outcome, cup ? cup.totalRequiredAmount : 0, cup ? cup.collectedCount : 0,
             Math.Max(run.Peak, CrumbsInPlay()), Math.Round(Time.Elapsed - run.PlayableAt, 3), frames.Count,
             Math.Round(frames.Percentile(0.5), 4), Math.Round(frames.Percentile(0.99), 4), Math.Round(frames.AllocatedPerFrame, 1));
         Playruns.Add(record);

@@ -55,7 +55,7 @@ public class JoystickControls : TarvikComponent<JoystickControls>
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        stickRectTransform = stick ? stick!.Transform as RectTransform : null;
+        stickRectTransform = stick ? stick.Transform as RectTransform : null;
         if (isSticky)
         {
             SetActive(button, false);

@@ -54,8 +54,8 @@ public class ResourceBarUi : TarvikComponent<ResourceBarUi>
             Log.Error(string.Format("!{0}, {1}", "resource", this), this);
             return;
         }
-        sliderFill = slider.FillRect ? slider.FillRect!.SceneObject.GetComponent<Image>() : null;
-        var fillColor = sliderFill ? sliderFill!.Color : Color.White;
+        sliderFill = slider.FillRect ? slider.FillRect.SceneObject.GetComponent<Image>() : null;
+        var fillColor = sliderFill ? sliderFill.Color : Color.White;
         if (minColorOverride == Unset) minColorOverride = fillColor;
         if (maxColorOverride == Unset) maxColorOverride = fillColor;
         listenedResource = resource;
