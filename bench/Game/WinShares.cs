@@ -112,7 +112,7 @@ public static class WinShares
             int code = GameRun.RunHeadless(options, TextWriter.Null, TextWriter.Null);
             if (code != 0) throw new InvalidOperationException($"The run of {map} with sequence {seed} exited with {code}.");
             var p = JsonSerializer.Deserialize<RunReport>(File.ReadAllText(report), RunReport.Json)!.Playruns[0];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seed} {p.Outcome} {p.PeakCrumbsInPlay} {p.RequiredCrumbs} {p.CollectedCrumbs} {crumbledAt.X:F2} {crumbledAt.Y:F2} {jumps}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{seed} {p.Outcome} {p.PeakCrumbsInPlay} {p.RequiredCrumbs} {crumbledAt.X:F2} {crumbledAt.Y:F2}"));
         }
         File.Delete(report);
     }
@@ -132,7 +132,6 @@ public static class WinShares
 
     // Where the figure of the run being played crumbled.
     private static Vector2 crumbledAt;
-    private static int jumps;
 
     [RunOnLoad]
     private static void SeedRun()
@@ -142,7 +141,7 @@ public static class WinShares
         TarvikStatic.sharedRandom = new Random(seed);
         BusStatic.AddHandler<PlayerSetCrumbled>(typeof(WinShares), _ =>
         {
-            if (GameManager.CurrentPlayer is { isCrumbled: true } player) (crumbledAt, jumps) = (new Vector2(player.Transform.Position.X, player.Transform.Position.Y), player.playrunJumpCount);
+            if (GameManager.CurrentPlayer is { isCrumbled: true } player) crumbledAt = new Vector2(player.Transform.Position.X, player.Transform.Position.Y);
         }, logEnabled: false);
     }
 
@@ -161,9 +160,9 @@ public static class WinShares
         while (process.StandardOutput.ReadLine() is { } line)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 8 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int seed)) continue;
+            if (parts.Length != 6 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int seed)) continue;
             lines.Add((seed, new Outcome(parts[1] == "won", int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture),
-                float.Parse(parts[5], CultureInfo.InvariantCulture), float.Parse(parts[6], CultureInfo.InvariantCulture))));
+                float.Parse(parts[4], CultureInfo.InvariantCulture), float.Parse(parts[5], CultureInfo.InvariantCulture))));
         }
         process.WaitForExit();
         if (process.ExitCode != 0 || lines.Count != count)
