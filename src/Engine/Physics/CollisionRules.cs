@@ -15,11 +15,10 @@ internal sealed class CollisionRules
     }
 
     /// <summary>One key for a pair of objects, whichever way round they come.</summary>
-    internal static long PairKey(EngineObject a, EngineObject b)
-    {
-        int x = a.InstanceId, y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
+    internal static long PairKey(EngineObject a, EngineObject b) => PairKey(a.InstanceId, b.InstanceId);
+
+    /// <summary>One key for a pair of numbers, whichever way round they come.</summary>
+    internal static long PairKey(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
 
     private static void CheckLayer(int layer)
     {

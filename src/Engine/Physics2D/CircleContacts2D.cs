@@ -247,8 +247,7 @@ internal sealed class CircleContacts2D
         if (rules.HasIgnoredPairs && rules.Ignored(s.Colliders[i], s.Colliders[j])) return;
         float d = MathF.Sqrt(d2);
         bool trigger = s.IsTrigger(i) || s.IsTrigger(j);
-        int a = s.Id[i], b = s.Id[j];
-        long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+        long key = CollisionRules.PairKey(s.Id[i], s.Id[j]);
         bool oneSpot = d <= Coincident * (ri + rj);
         float separation = (oneSpot ? 0f : d) - ri - rj;
         // Circles part once their centres come close; then their other deep overlaps part too, while they do.
@@ -257,7 +256,7 @@ internal sealed class CircleContacts2D
         if (close) s.CameClose(i, j);
         // What the solver draws for a pair it takes from the order the two came in, the same in every run of the same scene.
         int sa = s.Serial[i], sb = s.Serial[j];
-        long order = sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
+        long order = CollisionRules.PairKey(sa, sb);
         if (part && !InCrowdShare(i, j, order)) return;
         float nx, ny;
         if (!oneSpot)
