@@ -211,11 +211,6 @@ internal sealed class CircleContacts2D
             // A circle in a crowd meets another share of it each step.
             s.Grid.Query(e.X - reach, e.Y - reach, e.X + reach, e.Y + reach, ref visitor, Hash(((long)s.Steps << 32) | (uint)s.Serial[e.Slot]) & int.MaxValue);
         }
-        for (int i = 0; i < s.Count; i++)
-        {
-            s.Crowd[i] = s.CrowdNow[i];
-            s.CrowdNow[i] = 0;
-        }
         s.MarkParting();
     }
 

@@ -92,7 +92,10 @@ internal sealed class CircleSolver2D
 
     internal void CameClose(int i, int j) => close[i] = close[j] = true;
 
-    /// <summary>Marks the circles whose centres came close to another's in this step's pair search, and clears the rest.</summary>
+    /// <summary>
+    /// Marks the circles whose centres came close to another's in this step's pair search, and clears the rest; each circle's
+    /// crowd counted in the search becomes last step's.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkParting()
     {
@@ -100,6 +103,8 @@ internal sealed class CircleSolver2D
         {
             flags[i] = close[i] ? (byte)(flags[i] | Parts) : (byte)(flags[i] & ~Parts);
             close[i] = false;
+            Crowd[i] = CrowdNow[i];
+            CrowdNow[i] = 0;
         }
     }
 
